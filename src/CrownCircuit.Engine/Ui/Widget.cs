@@ -1,0 +1,53 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+
+namespace CrownCircuit.Engine.Ui;
+
+/// <summary>What a UI widget draws: a panel or picture, a label, or both.</summary>
+public enum WidgetKind { Text, Image, Button }
+
+/// <summary>
+/// A UI element: a text, a picture, or a button whose press calls an operation. Buttons are pressed by a touch (or a
+/// click) that begins and ends on them, or by name from the headless host.
+/// </summary>
+public sealed class Widget : ListedComponent<Widget>
+{
+    public WidgetKind Kind { get; set; } = WidgetKind.Text;
+    public Layout Layout { get; set; }
+    public string Text { get; set; } = "";
+    public Colour TextColour { get; set; } = Colour.White;
+    public float FontSize { get; set; } = 28f;
+    public TextAlign Align { get; set; } = TextAlign.Centre;
+    public FontStyle Style { get; set; } = FontStyle.Regular;
+    public Texture? Texture { get; set; }
+    public Colour Colour { get; set; } = new(0.1f, 0.12f, 0.16f, 0.85f);
+    public Colour HoverColour { get; set; } = new(0.9f, 0.55f, 0.1f, 0.95f);
+    public float Rounding { get; set; } = 0.3f;
+    public int Order { get; set; } = 200;
+
+    /// <summary>Buttons only: whether a press does anything.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>What a press calls.</summary>
+    public Action? OnPress { get; set; }
+
+    /// <summary>True while the pointer is over the button (drawn highlighted).</summary>
+    public bool Hovered { get; internal set; }
+
+    public ScreenRect RectOn(int screenWidth, int screenHeight) => Layout.Resolve(screenWidth, screenHeight);
+
+    /// <summary>Presses the button: calls its operation when it is a live, interactable button.</summary>
+    public bool Press()
+    {
+        if (Kind != WidgetKind.Button || !IsActiveAndEnabled || !Interactable) return false;
+        try
+        {
+            OnPress?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Exception(e, $"button '{Object.Name}'");
+        }
+        return true;
+    }
+}

@@ -1,0 +1,41 @@
+namespace CrownCircuit.Game.Core;
+
+/// <summary>
+/// Every key of the preference store. Fixed keys are constants; composed keys are plain concatenations of their
+/// parts with no separator, so Bathurst (whose suffix is empty) keys carry no circuit part at all.
+/// A part that is not set yet (null) counts as "".
+/// </summary>
+public static class PrefKeys
+{
+    public const string Crowns = "crowns";
+    public const string CarSelectNumber = "carselectnumber";
+    public const string CarSelect = "carselect";
+    public const string CarsUnlocked = "carsunlocked";
+    public const string DefaultWidth = "defaultwidth";
+    public const string DefaultHeight = "defaultheight";
+    public const string DefinitionLevel = "definitionlevel";
+    public const string QualityLevel = "qualitylevel";
+    public const string ShadowState = "Shadowstate";
+    public const string FxaaState = "FXAAstate";
+    public const string DaylightSavings = "daylightsavings";
+    public const string SteeringSpeed = "steeringspeed";
+    public const string SteeringOption = "steeringoption";
+
+    /// <summary>Lap time at the first split of the best lap: mode, circuit, "Sector1", car.</summary>
+    public static string Sector1(string? mode, string? circuit, string? car) => string.Concat(mode, circuit, "Sector1", car);
+
+    /// <summary>Lap time at the second split of the best lap: mode, circuit, "Sector2", car.</summary>
+    public static string Sector2(string? mode, string? circuit, string? car) => string.Concat(mode, circuit, "Sector2", car);
+
+    /// <summary>The best lap: mode, circuit, "Total", car.</summary>
+    public static string Total(string? mode, string? circuit, string? car) => string.Concat(mode, circuit, "Total", car);
+
+    /// <summary>The best 2up time: "2up", circuit, car.</summary>
+    public static string Best2up(string? circuit, string? car) => string.Concat(GameModes.TwoUp, circuit, car);
+
+    /// <summary>Total laps of the Enduro race that holds the clean-lap record: "24mintotallaps", circuit, car.</summary>
+    public static string EnduroTotalLaps(string? circuit, string? car) => string.Concat("24mintotallaps", circuit, car);
+
+    /// <summary>Clean laps of that Enduro race: "24mincleanlaps", circuit, car.</summary>
+    public static string EnduroCleanLaps(string? circuit, string? car) => string.Concat("24mincleanlaps", circuit, car);
+}

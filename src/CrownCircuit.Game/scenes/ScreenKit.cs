@@ -1,0 +1,86 @@
+using System.Numerics;
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Engine.Ui;
+
+namespace CrownCircuit.Game.Scenes;
+
+/// <summary>The game's look for screen elements: panels, labels and buttons in one palette.</summary>
+public static class ScreenKit
+{
+    public static readonly Colour Ink = Colour.FromHex("#f4f1ea");
+    public static readonly Colour Dim = Colour.FromHex("#a9b0bd");
+    public static readonly Colour Gold = Colour.FromHex("#f2b632");
+    public static readonly Colour Night = Colour.FromHex("#0d1320e6");
+    public static readonly Colour Panel = Colour.FromHex("#161e2ed9");
+    public static readonly Colour Accent = Colour.FromHex("#e8542c");
+    public static readonly Colour AccentHover = Colour.FromHex("#ff7a45");
+
+    public static SceneObject Label(GameRuntime runtime, string name, string text, Layout layout, float size = 28f,
+        Colour? colour = null, TextAlign align = TextAlign.Centre, FontStyle style = FontStyle.Regular, SceneObject? parent = null)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        var w = obj.AddComponent<Widget>();
+        w.Kind = WidgetKind.Text;
+        w.Layout = layout;
+        w.Text = text;
+        w.FontSize = size;
+        w.TextColour = colour ?? Ink;
+        w.Align = align;
+        w.Style = style;
+        return obj;
+    }
+
+    public static SceneObject Button(GameRuntime runtime, string name, string text, Layout layout, Action onPress,
+        SceneObject? parent = null, float size = 30f, bool primary = true)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        var w = obj.AddComponent<Widget>();
+        w.Kind = WidgetKind.Button;
+        w.Layout = layout;
+        w.Text = text;
+        w.FontSize = size;
+        w.Style = FontStyle.Bold;
+        w.Colour = primary ? Accent : Panel;
+        w.HoverColour = primary ? AccentHover : Colour.FromHex("#2a3550f0");
+        w.OnPress = onPress;
+        return obj;
+    }
+
+    public static SceneObject Picture(GameRuntime runtime, string name, Layout layout, Colour colour, Texture? texture = null,
+        SceneObject? parent = null, int order = 150, float rounding = 0f)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        var w = obj.AddComponent<Widget>();
+        w.Kind = WidgetKind.Image;
+        w.Layout = layout;
+        w.Colour = colour;
+        w.Texture = texture;
+        w.Order = order;
+        w.Rounding = rounding;
+        return obj;
+    }
+
+    /// <summary>A full-screen "Loading" overlay, hidden until a screen shows it before changing scene.</summary>
+    public static SceneObject LoadingOverlay(GameRuntime runtime)
+    {
+        var overlay = Picture(runtime, "loading", new Layout(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000f, 4000f)),
+            Night, order: 900);
+        var text = Label(runtime, "loadingtext", "LOADING", Layout.At(Anchors.Centre, 0f, 0f, 600f, 80f), 44f, Gold,
+            style: FontStyle.Bold, parent: overlay);
+        text.GetComponent<Widget>()!.Order = 901;
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>A vertical gradient for backdrops, top colour to bottom colour.</summary>
+    public static Texture Gradient(Colour top, Colour bottom, int height = 64)
+    {
+        var t = new Texture(1, height, null, "gradient");
+        for (var y = 0; y < height; y++) t.SetPixel(0, y, Colour.Lerp(top, bottom, y / (height - 1f)));
+        t.Repeat = false;
+        t.Filter = TextureFilter.Bilinear;
+        return t;
+    }
+}
