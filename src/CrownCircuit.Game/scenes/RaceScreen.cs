@@ -54,46 +54,52 @@ public static class RaceScreen
     public const string LapTimeName = resettimer.LapTimeObject;
     private const float BarWidth = 136f, BarGap = 148f;
 
+    /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
+    public const float WidthNeeded = 980f;
+
+    private static Layout At(Anchors anchor, float x, float y, float width, float height) =>
+        Layout.At(anchor, x, y, width, height) with { FitWidth = WidthNeeded };
+
     public static RaceScreenParts Build(GameRuntime runtime, string mode)
     {
         var red = RacePictures.Indicator(RacePictures.Red, "sector red");
         var neutral = RacePictures.Indicator(RacePictures.Neutral, "sector neutral");
         var green = RacePictures.Indicator(RacePictures.Green, "sector green");
 
-        var timing = Picture(runtime, "timingpanel", Layout.At(Anchors.Top, 0f, -10f, 480f, 146f), null, ScreenKit.Panel, 10);
+        var timing = Picture(runtime, "timingpanel", At(Anchors.Top, 0f, -10f, 480f, 146f), null, ScreenKit.Panel, 10);
         timing.Rounding = 18f;
         var bars = new ScreenPicture[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * BarGap;
-            bars[i] = Picture(runtime, "sector" + (i + 1), Layout.At(Anchors.Top, x, -24f, BarWidth, 30f), neutral, Colour.White, 12);
-            Text(runtime, "sectorlabel" + (i + 1), "S" + (i + 1), Layout.At(Anchors.Top, x, -26f, BarWidth, 26f), 18f,
+            bars[i] = Picture(runtime, "sector" + (i + 1), At(Anchors.Top, x, -24f, BarWidth, 30f), neutral, Colour.White, 12);
+            Text(runtime, "sectorlabel" + (i + 1), "S" + (i + 1), At(Anchors.Top, x, -26f, BarWidth, 26f), 18f,
                 ScreenKit.Ink, FontStyle.Bold, 13);
         }
 
-        var lapTime = Text(runtime, LapTimeName, TimeText.Format(0f), Layout.At(Anchors.Top, 0f, -60f, 470f, 88f), 76f,
+        var lapTime = Text(runtime, LapTimeName, TimeText.Format(0f), At(Anchors.Top, 0f, -60f, 470f, 88f), 76f,
             Colour.White, FontStyle.Mono, 14);
 
         var board = runtime.CreateObject("raceboard");
-        Picture(runtime, "infostrip", Layout.At(Anchors.Top, 0f, -162f, 480f, 44f), null, ScreenKit.Night, 10).Rounding = 12f;
-        var best = Text(runtime, "bestlap", RaceBoard.NoBestText, Layout.At(Anchors.Top, -105f, -166f, 260f, 36f), 26f,
+        Picture(runtime, "infostrip", At(Anchors.Top, 0f, -162f, 480f, 44f), null, ScreenKit.Night, 10).Rounding = 12f;
+        var best = Text(runtime, "bestlap", RaceBoard.NoBestText, At(Anchors.Top, -105f, -166f, 260f, 36f), 26f,
             ScreenKit.Ink, FontStyle.Mono, 14);
-        var laps = Text(runtime, "lapcount", "", Layout.At(Anchors.Top, 132f, -166f, 210f, 36f), 24f, ScreenKit.Gold,
+        var laps = Text(runtime, "lapcount", "", At(Anchors.Top, 132f, -166f, 210f, 36f), 24f, ScreenKit.Gold,
             FontStyle.Bold, 14);
         ScreenText? clock = null;
         if (mode is GameModes.Enduro or GameModes.TwoUp)
         {
-            Picture(runtime, "clockstrip", Layout.At(Anchors.Top, 0f, -212f, 300f, 40f), null, ScreenKit.Night, 10).Rounding = 12f;
-            clock = Text(runtime, "raceclock", "", Layout.At(Anchors.Top, 0f, -214f, 300f, 36f), 24f, ScreenKit.Ink, FontStyle.Mono, 14);
+            Picture(runtime, "clockstrip", At(Anchors.Top, 0f, -212f, 300f, 40f), null, ScreenKit.Night, 10).Rounding = 12f;
+            clock = Text(runtime, "raceclock", "", At(Anchors.Top, 0f, -214f, 300f, 36f), 24f, ScreenKit.Ink, FontStyle.Mono, 14);
         }
-        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, Layout.At(Anchors.Bottom, 0f, 70f, 900f, 50f), 34f,
+        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Bottom, 0f, 70f, 900f, 50f), 34f,
             ScreenKit.Gold, FontStyle.Bold, 30);
 
-        var camera = Picture(runtime, "camerabutton", Layout.At(Anchors.TopRight, -128f, -20f, 96f, 96f),
+        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -128f, -20f, 96f, 96f),
             RacePictures.CameraButton(), Colour.White, 20);
-        var exit = Picture(runtime, "exitbutton", Layout.At(Anchors.TopRight, -20f, -20f, 96f, 96f),
+        var exit = Picture(runtime, "exitbutton", At(Anchors.TopRight, -20f, -20f, 96f, 96f),
             RacePictures.ExitButton(), Colour.White, 20);
-        var accel = Picture(runtime, "accelbutton", Layout.At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
+        var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
 
         var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
@@ -118,7 +124,7 @@ public static class RaceScreen
 
     private static Widget ExtraButton(GameRuntime runtime, string name, string label, int row)
     {
-        var obj = ScreenKit.Button(runtime, name, label, Layout.At(Anchors.TopLeft, 20f, -20f - row * 62f, 150f, 52f), () => { },
+        var obj = ScreenKit.Button(runtime, name, label, At(Anchors.TopLeft, 20f, -20f - row * 62f, 150f, 52f), () => { },
             size: 24f, primary: false);
         return obj.GetComponent<Widget>()!;
     }
@@ -127,9 +133,9 @@ public static class RaceScreen
     private static SceneObject Sign(GameRuntime runtime, string name, string title, string line, Colour back, Colour ink)
     {
         var sign = runtime.CreateObject(name);
-        AddPicture(sign, Layout.At(Anchors.Centre, 0f, 110f, 620f, 150f), null, back.WithAlpha(0.92f), 40).Rounding = 20f;
-        Text(runtime, name + "title", title, Layout.At(Anchors.Centre, 0f, 128f, 600f, 90f), 80f, ink, FontStyle.Bold, 41, sign);
-        Text(runtime, name + "line", line, Layout.At(Anchors.Centre, 0f, 62f, 600f, 36f), 26f, ink, FontStyle.Regular, 41, sign);
+        AddPicture(sign, At(Anchors.Centre, 0f, 110f, 620f, 150f), null, back.WithAlpha(0.92f), 40).Rounding = 20f;
+        Text(runtime, name + "title", title, At(Anchors.Centre, 0f, 128f, 600f, 90f), 80f, ink, FontStyle.Bold, 41, sign);
+        Text(runtime, name + "line", line, At(Anchors.Centre, 0f, 62f, 600f, 36f), 26f, ink, FontStyle.Regular, 41, sign);
         sign.SetActive(false);
         return sign;
     }
@@ -138,7 +144,7 @@ public static class RaceScreen
     {
         var sign = Sign(runtime, "finish", "FINISH", "results in a moment", ScreenKit.Night, ScreenKit.Ink);
         var flag = runtime.CreateObject("finishflag", sign);
-        AddPicture(flag, Layout.At(Anchors.Centre, 0f, 202f, 620f, 34f), RacePictures.Chequered(36, 2), Colour.White, 42);
+        AddPicture(flag, At(Anchors.Centre, 0f, 202f, 620f, 34f), RacePictures.Chequered(36, 2), Colour.White, 42);
         return sign;
     }
 
