@@ -46,12 +46,13 @@ public class StartscreenTests
         var host = TestGame.Create(path);
         host.LoadScene(SceneNames.Title);
         host.Step();
-        Assert.False(host.Find("loading")!.ActiveSelf);
+        var loading = host.Find("Startscreen")!.GetComponent<Startscreen>()!.loadingscreen!;
+        Assert.False(loading.ActiveSelf);
 
         Assert.True(host.PressButton("startbutton"));
         Assert.True(File.Exists(path));
         Assert.Equal("cortina", CrownCircuit.Engine.Prefs.PreferenceStore.Open(path).GetString("carselect"));
-        Assert.True(host.Find("loading")!.ActiveSelf);
+        Assert.True(loading.ActiveSelf);
         // Until mode selection is part of the game the request is refused in the log.
         Assert.True(host.Runtime.Scenes.PendingScene == SceneNames.GameMode || host.Runtime.Log.Contains("'gamemode'"));
     }
