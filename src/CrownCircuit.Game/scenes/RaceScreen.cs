@@ -92,7 +92,7 @@ public static class RaceScreen
             Picture(runtime, "clockstrip", At(Anchors.Top, 0f, -212f, 300f, 40f), null, ScreenKit.Night, 10).Rounding = 12f;
             clock = Text(runtime, "raceclock", "", At(Anchors.Top, 0f, -214f, 300f, 36f), 24f, ScreenKit.Ink, FontStyle.Mono, 14);
         }
-        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -70f, 820f, 50f), 34f,
+        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -130f, 820f, 50f), 34f,
             ScreenKit.Gold, FontStyle.Bold, 30);
 
         var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -128f, -20f, 96f, 96f),
@@ -133,9 +133,9 @@ public static class RaceScreen
     private static SceneObject Sign(GameRuntime runtime, string name, string title, string line, Colour back, Colour ink)
     {
         var sign = runtime.CreateObject(name);
-        AddPicture(sign, At(Anchors.Centre, 0f, 110f, 620f, 150f), null, back.WithAlpha(0.92f), 40).Rounding = 20f;
-        Text(runtime, name + "title", title, At(Anchors.Centre, 0f, 128f, 600f, 90f), 80f, ink, FontStyle.Bold, 41, sign);
-        Text(runtime, name + "line", line, At(Anchors.Centre, 0f, 62f, 600f, 36f), 26f, ink, FontStyle.Regular, 41, sign);
+        AddPicture(sign, At(Anchors.Centre, 0f, 0f, 620f, 150f), null, back.WithAlpha(0.92f), 40).Rounding = 20f;
+        Text(runtime, name + "title", title, At(Anchors.Centre, 0f, 18f, 600f, 90f), 80f, ink, FontStyle.Bold, 41, sign);
+        Text(runtime, name + "line", line, At(Anchors.Centre, 0f, -48f, 600f, 36f), 26f, ink, FontStyle.Regular, 41, sign);
         sign.SetActive(false);
         return sign;
     }
@@ -144,7 +144,7 @@ public static class RaceScreen
     {
         var sign = Sign(runtime, "finish", "FINISH", "results in a moment", ScreenKit.Night, ScreenKit.Ink);
         var flag = runtime.CreateObject("finishflag", sign);
-        AddPicture(flag, At(Anchors.Centre, 0f, 202f, 620f, 34f), RacePictures.Chequered(36, 2), Colour.White, 42);
+        AddPicture(flag, At(Anchors.Centre, 0f, 92f, 620f, 34f), RacePictures.Chequered(36, 2), Colour.White, 42);
         return sign;
     }
 
