@@ -92,7 +92,7 @@ public static class RaceScreen
             Picture(runtime, "clockstrip", At(Anchors.Top, 0f, -212f, 300f, 40f), null, ScreenKit.Night, 10).Rounding = 12f;
             clock = Text(runtime, "raceclock", "", At(Anchors.Top, 0f, -214f, 300f, 36f), 24f, ScreenKit.Ink, FontStyle.Mono, 14);
         }
-        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -130f, 820f, 50f), 34f,
+        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -110f, 600f, 50f), 34f,
             ScreenKit.Gold, FontStyle.Bold, 30);
 
         var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -128f, -20f, 96f, 96f),
