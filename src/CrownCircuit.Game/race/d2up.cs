@@ -23,6 +23,7 @@ public class d2up : Behaviour
     public SceneObject? finish;
 
     private bool failing;
+    private bool finished;
 
     public override void OnStart()
     {
@@ -34,7 +35,7 @@ public class d2up : Behaviour
 
     public override void OnUpdate()
     {
-        if (!RunSpoiled) return;
+        if (finished || !RunSpoiled) return; // a contact after the finish no longer fails the run
         ScreenElements.SetShown(fail, true);
         if (failing) return; // every later copy of the end would only ask again for the same scene
         failing = true;
@@ -52,6 +53,7 @@ public class d2up : Behaviour
     {
         // A failed run never finishes, so its time is never kept.
         if (timer.totallaps != RunLaps || failing || RunSpoiled) return;
+        finished = true;
         current2up = timer.totaltime;
         record2upbestscore();
         ScreenElements.SetShown(finish, true);

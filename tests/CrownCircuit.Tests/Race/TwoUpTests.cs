@@ -110,6 +110,23 @@ public class TwoUpTests
     }
 
     [Fact]
+    public void A_contact_after_the_finish_no_longer_fails_the_run()
+    {
+        var race = TwoUp();
+        race.RollingStart();
+        race.Lap(30f);
+        race.Lap(30f);
+        race.Enter(race.TwoUpFinish);
+        race.Drive(1f);
+        race.Hit(race.Barrier); // braking hard after the line, into the wall
+        race.Host.Step();
+        Assert.False(race.Screen.FailSign!.ActiveSelf);
+        Assert.True(race.Host.RunUntil(() => race.Host.ActiveScene != SceneNames.Race(GameModes.TwoUp, "suzuka"), 200));
+        Assert.Equal(SceneNames.Earnings, race.Host.ActiveScene);
+        Assert.Single(race.EventLines(RaceEvents.RunEnd));
+    }
+
+    [Fact]
     public void After_a_third_lap_the_run_can_no_longer_finish()
     {
         var race = TwoUp();
