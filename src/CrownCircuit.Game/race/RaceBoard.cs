@@ -10,7 +10,8 @@ namespace CrownCircuit.Game.Race;
 /// </summary>
 public class RaceBoard : Behaviour
 {
-    public const string NoBestText = "BEST  -:--:---";
+    public const string BestPrefix = "BEST  ", ClockPrefix = "RACE  ";
+    public const string NoBestText = BestPrefix + "-:--:---";
     public const string StartHintText = "PRESS THE ACCELERATOR TO GO";
 
     public string mode = "";
@@ -31,7 +32,7 @@ public class RaceBoard : Behaviour
         if (bestlap is not null && timer.bestTime != shownBest)
         {
             shownBest = timer.bestTime;
-            bestlap.Text = shownBest >= timer.NoBest ? NoBestText : "BEST  " + TimeText.Format(shownBest);
+            bestlap.Text = shownBest >= timer.NoBest ? NoBestText : TimeText.Format(shownBest, BestPrefix);
         }
         if (lapcount is not null && (timer.totallaps != shownLaps || timer.totalcleanlaps != shownClean))
         {
@@ -42,7 +43,7 @@ public class RaceBoard : Behaviour
         if (raceclock is not null && timer.totaltime != shownClock)
         {
             shownClock = timer.totaltime;
-            raceclock.Text = "RACE  " + TimeText.Format(shownClock);
+            raceclock.Text = TimeText.Format(shownClock, ClockPrefix);
         }
         starthint?.SetActive(startcamera is not null && startcamera.ActiveInHierarchy);
     }

@@ -11,11 +11,15 @@ public static class TimeText
     /// <summary>Longest text for any float time: sign, ten digits of minutes and ":ss:mmm".</summary>
     public const int MaxLength = 18;
 
-    public static string Format(float seconds)
+    public static string Format(float seconds) => Format(seconds, "");
+
+    /// <summary>A label and the time in one text, built once ("BEST  1:23:456").</summary>
+    public static string Format(float seconds, string prefix)
     {
-        Span<char> buffer = stackalloc char[MaxLength];
-        TryFormat(seconds, buffer, out var written);
-        return new string(buffer[..written]);
+        Span<char> buffer = stackalloc char[prefix.Length + MaxLength];
+        prefix.CopyTo(buffer);
+        TryFormat(seconds, buffer[prefix.Length..], out var written);
+        return new string(buffer[..(prefix.Length + written)]);
     }
 
     /// <summary>Writes the time text into a buffer without allocating; false when the buffer is too short.</summary>
