@@ -5,7 +5,7 @@ namespace CrownCircuit.Game.Content.Circuits;
 
 /// <summary>
 /// The circuit file: a few "key value" lines, then one line per station:
-/// <c>x y z width camber leftBarrier leftRunoff leftKind rightBarrier rightRunoff rightKind</c>, where a run-off is
+/// <c>x y z width camber</c> and for the left side then the right <c>barrier runoff kind ground</c>, where a run-off is
 /// <c>g</c> (grass) or <c>r</c> (gravel) and a barrier kind is <c>w</c> (concrete wall), <c>t</c> (tyre wall) or
 /// <c>g</c> (guard rail). Lines starting with '#' are comments.
 /// </summary>
@@ -29,15 +29,15 @@ public static class CircuitFile
         writer.WriteLine(string.Create(Invariant, $"altitude {record.OriginAltitude:F2}"));
         writer.WriteLine(string.Create(Invariant, $"surveylength {record.SurveyLength:F1}"));
         writer.WriteLine(string.Create(Invariant, $"stations {n}"));
-        writer.WriteLine("# x y z width camber | left: barrier runoff kind | right: barrier runoff kind");
+        writer.WriteLine("# x y z width camber | left: barrier runoff kind ground | right: barrier runoff kind ground");
         for (int i = 0; i < n; i++)
         {
             Vector3 p = record.Points[i];
             Verge l = record.LeftVerges[i], r = record.RightVerges[i];
             writer.WriteLine(string.Create(Invariant,
                 $"{p.X:F2} {p.Y:F2} {p.Z:F2} {record.Widths[i]:F2} {record.Cambers[i]:F4} " +
-                $"{l.BarrierDistance:F2} {RunoffCode(l.Runoff)} {KindCode(l.Barrier)} " +
-                $"{r.BarrierDistance:F2} {RunoffCode(r.Runoff)} {KindCode(r.Barrier)}"));
+                $"{l.BarrierDistance:F2} {RunoffCode(l.Runoff)} {KindCode(l.Barrier)} {l.GroundDistance:F1} " +
+                $"{r.BarrierDistance:F2} {RunoffCode(r.Runoff)} {KindCode(r.Barrier)} {r.GroundDistance:F1}"));
         }
     }
 
@@ -70,13 +70,13 @@ public static class CircuitFile
         {
             if (line.Length == 0 || line.StartsWith('#')) continue;
             string[] f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (f.Length != 11)
-                throw new InvalidDataException($"station {i}: expected 11 fields, found {f.Length}");
+            if (f.Length != 13)
+                throw new InvalidDataException($"station {i}: expected 13 fields, found {f.Length}");
             points[i] = new Vector3(Float(f[0]), Float(f[1]), Float(f[2]));
             widths[i] = Float(f[3]);
             cambers[i] = Float(f[4]);
-            left[i] = new Verge(Float(f[5]), Runoff(f[6]), Kind(f[7]));
-            right[i] = new Verge(Float(f[8]), Runoff(f[9]), Kind(f[10]));
+            left[i] = new Verge(Float(f[5]), Runoff(f[6]), Kind(f[7]), Float(f[8]));
+            right[i] = new Verge(Float(f[9]), Runoff(f[10]), Kind(f[11]), Float(f[12]));
             i++;
         }
         if (i != n)
