@@ -9,9 +9,6 @@ public static class CircuitConversion
     /// <summary>Distance between stations the converter aims for, metres.</summary>
     public const double StationSpacing = 5;
 
-    /// <summary>Width (metres) of the Gaussian that rounds the survey's stepped heights.</summary>
-    public const double HeightSmoothing = 50;
-
     public static CircuitRecord Convert(Survey survey, CircuitFacts facts)
     {
         GeoPoint start = survey.Points[0];
@@ -20,7 +17,7 @@ public static class CircuitConversion
             ? new AuthoredHeights(profile).At
             : SurveyHeights.From(survey, projection) is { } measured ? measured.At : (_, _) => 0;
 
-        Vector3[] points = CentreLine.Build(survey, projection, facts.CornerSmoothing, heights, HeightSmoothing,
+        Vector3[] points = CentreLine.Build(survey, projection, facts.CornerSmoothing, heights, facts.HeightSmoothing,
             StationSpacing, out double surveyLength);
         if (facts.Clockwise is bool clockwise && ClosedCurve.SignedArea(points) > 0 == clockwise)
             throw new InvalidDataException($"{facts.Name}: the survey does not run in the racing direction");

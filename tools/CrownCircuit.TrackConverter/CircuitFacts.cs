@@ -31,6 +31,9 @@ public sealed record CircuitFacts
     /// <summary>Width (metres) of the Gaussian that rounds the survey polygon's corners.</summary>
     public double CornerSmoothing { get; init; } = 6;
 
+    /// <summary>Width (metres) of the Gaussian that rounds the heights' steps (or the hand-written profile's corners).</summary>
+    public double HeightSmoothing { get; init; } = 50;
+
     /// <summary>A hand-written height profile for surveys without heights.</summary>
     public IReadOnlyList<(double Fraction, double Altitude)>? AuthoredProfile { get; init; }
 

@@ -59,6 +59,7 @@ public static class KnownCircuits
             // Döttinger Höhe a little wider, Hatzenbach a little narrower; the Karussell's concrete banking.
             WidthZones = [new(0.91, 0.05, 9), new(0.10, 0.16, 8)],
             BankZones = [new(0.646, 0.660, 10)],
+            HeightSmoothing = 120,
             // The survey has no heights: a profile after the landmarks, fractions of the lap from the
             // line on Döttinger Höhe.
             AuthoredProfile =

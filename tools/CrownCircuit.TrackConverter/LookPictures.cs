@@ -20,6 +20,7 @@ public static class LookPictures
             WritePlan(Path.Combine(folder, name + "-bridge.png"), circuit, 1200, new MapFit(1200f / 400f, centre.X, centre.Z, 1200, 1200));
         }
         WriteProfile(Path.Combine(folder, name + "-profile.png"), circuit, 1400, 360);
+        WriteViews(folder, name, circuit);
     }
 
     private static void WritePlan(string path, Circuit c, int size, MapFit fit)
@@ -68,6 +69,46 @@ public static class LookPictures
             PixelDigits.Draw(canvas.Pixels, width, height, (int)x + 3, 4, tenth, 2, 0x00FFFFFF);
         }
         PngWriter.Write(path, canvas.Pixels, width, height);
+    }
+
+    /// <summary>The meshes from the driver's seat a little behind the line, further back and higher, and from high above.</summary>
+    private static void WriteViews(string folder, string name, Circuit c)
+    {
+        var stopwatch = System.Diagnostics.Stopwatch.StartNew();
+        CircuitMeshes meshes = CircuitMeshes.Build(c);
+        stopwatch.Stop();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{name}: meshes built in {stopwatch.Elapsed.TotalMilliseconds:F0} ms, {meshes.TriangleCount} triangles " +
+            $"(road {meshes.Road.TriangleCount}, kerbs {meshes.Kerbs.TriangleCount}, run-off {meshes.Runoff.TriangleCount}, " +
+            $"barriers {meshes.Barriers.TriangleCount}, terrain {meshes.Terrain.TriangleCount})"));
+
+        int behind = c.StationAt(-30f);
+        Vector3 seat = c.Positions[behind] + Vector3.UnitY * 1.2f;
+        Vector3 ahead = c.Positions[c.StationAt(20f)] + Vector3.UnitY * 1.0f;
+        PngWriter.Write(Path.Combine(folder, name + "-seat.png"), MeshSnapshot.Render(meshes.All, seat, ahead, 70, 960, 540), 960, 540);
+
+        int chase = c.StationAt(-120f);
+        Vector3 high = c.Positions[chase] + Vector3.UnitY * 40f - c.LeftNormals[chase] * 30f;
+        PngWriter.Write(Path.Combine(folder, name + "-chase.png"), MeshSnapshot.Render(meshes.All, high, c.Positions[c.StationAt(150f)], 60, 960, 540), 960, 540);
+
+        if (Bridge.Crossings(c.Positions.ToArray()) is [var crossing, ..])
+        {
+            int under = c.StationAt(c.Distances[crossing.Lower] - 60f);
+            Vector3 eye = c.Positions[under] + Vector3.UnitY * 1.5f;
+            PngWriter.Write(Path.Combine(folder, name + "-under-bridge.png"),
+                MeshSnapshot.Render(meshes.All, eye, c.Positions[crossing.Lower] + Vector3.UnitY * 3f, 70, 960, 540), 960, 540);
+            int over = c.StationAt(c.Distances[crossing.Upper] - 80f);
+            Vector3 side = c.Positions[over] + Vector3.UnitY * 12f + c.LeftNormals[over] * 25f;
+            PngWriter.Write(Path.Combine(folder, name + "-over-bridge.png"),
+                MeshSnapshot.Render(meshes.All, side, c.Positions[crossing.Upper], 70, 960, 540), 960, 540);
+        }
+
+        Vector3 min = new(c.Positions.Min(p => p.X), c.Positions.Min(p => p.Y), c.Positions.Min(p => p.Z));
+        Vector3 max = new(c.Positions.Max(p => p.X), c.Positions.Max(p => p.Y), c.Positions.Max(p => p.Z));
+        Vector3 centre = (min + max) / 2f;
+        float span = MathF.Max(max.X - min.X, max.Z - min.Z);
+        Vector3 above = centre + new Vector3(0f, span * 0.9f, -span * 0.6f);
+        PngWriter.Write(Path.Combine(folder, name + "-above.png"), MeshSnapshot.Render(meshes.All, above, centre, 60, 960, 720), 960, 720);
     }
 
     private static Vector2[] Line(Circuit c, MapFit fit, Func<int, Vector3> at)
