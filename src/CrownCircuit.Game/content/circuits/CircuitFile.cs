@@ -36,8 +36,8 @@ public static class CircuitFile
             Verge l = record.LeftVerges[i], r = record.RightVerges[i];
             writer.WriteLine(string.Create(Invariant,
                 $"{p.X:F2} {p.Y:F2} {p.Z:F2} {record.Widths[i]:F2} {record.Cambers[i]:F4} " +
-                $"{l.BarrierDistance:F2} {RunoffCode(l.Runoff)} {KindCode(l.Barrier)} {l.GroundDistance:F1} " +
-                $"{r.BarrierDistance:F2} {RunoffCode(r.Runoff)} {KindCode(r.Barrier)} {r.GroundDistance:F1}"));
+                $"{l.BarrierDistance:F2} {RunoffCode(l.Runoff)} {KindCode(l.Barrier)} {l.GroundDistance:F2} " +
+                $"{r.BarrierDistance:F2} {RunoffCode(r.Runoff)} {KindCode(r.Barrier)} {r.GroundDistance:F2}"));
         }
     }
 

@@ -46,10 +46,12 @@ public sealed class MeshBuilder
     /// A strip along <paramref name="stations"/> (station numbers, in order; joined back to the first when
     /// <paramref name="closed"/>) with <paramref name="columns"/> points across, each column to the left of
     /// the one before. <paramref name="surface"/> names the material of the band between columns c and c + 1
-    /// from the strip's k-th station to the next, or null to leave it out.
+    /// from the strip's k-th station to the next, or null to leave it out. With <paramref name="keepFacing"/>,
+    /// triangles that do not face that way (folded over on the inside of a tight bend, or of no area) are left out.
     /// </summary>
     public void AddStrip(IReadOnlyList<int> stations, bool closed, int columns,
-        Func<int, int, (Vector3 Position, Vector2 Uv, uint Rgba)> vertex, Func<int, int, SurfaceKind?> surface)
+        Func<int, int, (Vector3 Position, Vector2 Uv, uint Rgba)> vertex, Func<int, int, SurfaceKind?> surface,
+        Vector3? keepFacing = null)
     {
         int first = _positions.Count;
         foreach (int station in stations)
@@ -66,8 +68,19 @@ public sealed class MeshBuilder
             int near = first + k * columns;
             int far = first + (k + 1) % count * columns;
             for (int c = 0; c + 1 < columns; c++)
-                if (surface(k, c) is SurfaceKind kind) AddQuad(near + c, near + c + 1, far + c, far + c + 1, kind);
+            {
+                if (surface(k, c) is not SurfaceKind kind) continue;
+                if (keepFacing is not Vector3 facing) { AddQuad(near + c, near + c + 1, far + c, far + c + 1, kind); continue; }
+                AddTriangleFacing(near + c, near + c + 1, far + c + 1, kind, facing);
+                AddTriangleFacing(near + c, far + c + 1, far + c, kind, facing);
+            }
         }
+    }
+
+    private void AddTriangleFacing(int a, int b, int c, SurfaceKind surface, Vector3 facing)
+    {
+        Vector3 face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        if (Vector3.Dot(face, facing) > 1e-3f) AddTriangle(a, b, c, surface);
     }
 
     public MeshArrays ToArrays()

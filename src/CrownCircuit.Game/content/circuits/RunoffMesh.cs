@@ -24,7 +24,8 @@ public static class RunoffMesh
                     return (p, new Vector2(side.Sign() * distance / TextureSize, circuit.Distances[station] / TextureSize),
                         CircuitPalette.Of(verge.Runoff));
                 },
-                (k, _) => circuit.VergeAt(stations[k], side).Runoff == RunoffSurface.Gravel ? SurfaceKind.Gravel : SurfaceKind.Grass);
+                (k, _) => circuit.VergeAt(stations[k], side).Runoff == RunoffSurface.Gravel ? SurfaceKind.Gravel : SurfaceKind.Grass,
+                keepFacing: Vector3.UnitY);
         }
         return builder.ToArrays();
     }

@@ -4,7 +4,7 @@ namespace CrownCircuit.Game.Content.Circuits;
 
 /// <summary>
 /// The land beyond the barriers, out to where each stretch's ground ends: level at the barrier's foot,
-/// falling away gently to its outer edge, left out where there is no room.
+/// falling away gently to its outer edge, left out where there is no room (or where it would fold over).
 /// </summary>
 public static class TerrainSkirtMesh
 {
@@ -32,7 +32,8 @@ public static class TerrainSkirtMesh
                 {
                     int a = stations[k], b = stations[(k + 1) % stations.Count];
                     return Width(circuit, a, side) > 0.5f || Width(circuit, b, side) > 0.5f ? SurfaceKind.Grass : null;
-                });
+                },
+                keepFacing: Vector3.UnitY);
         }
         return builder.ToArrays();
     }
