@@ -2,13 +2,19 @@ using CrownCircuit.Game.Content.Circuits;
 using CrownCircuit.TrackConverter;
 
 // Converts the surveyed centre lines into the game's circuit files.
-// Usage: CrownCircuit.TrackConverter [RAW_FOLDER] [--look FOLDER]
+// Usage: CrownCircuit.TrackConverter [RAW_FOLDER] [--look FOLDER] | --measure
 //   RAW_FOLDER defaults to ../shared/tracks/raw from the repository's root;
-//   --look writes map and height pictures of every circuit there, to be looked at.
+//   --look writes map, height and mesh pictures of every circuit there, to be looked at;
+//   --measure converts nothing and times loading the built-in circuits and building their meshes.
 string rawFolder = "../shared/tracks/raw";
 string? lookFolder = null;
 for (int a = 0; a < args.Length; a++)
 {
+    if (args[a] == "--measure")
+    {
+        Console.WriteLine(Measurements.Table());
+        return;
+    }
     if (args[a] == "--look" && a + 1 < args.Length) lookFolder = args[++a];
     else rawFolder = args[a];
 }

@@ -66,5 +66,14 @@ public class CircuitLookupTests
         Assert.Equal(c.Count - 1, c.StationAt(-0.5f));
         Assert.Equal(c.StationAt(100f), c.StationAt(100f + c.Length));
         Assert.Equal(0, c.StationAt(0f));
+
+        // Just behind the line lies on the last step of the lap, which runs on to the first station.
+        Vector3 behind = c.PositionAt(-1f);
+        Assert.Equal(1f, Vector3.Distance(behind, c.Positions[0]), 0.05f);
+        Assert.True(Vector3.Dot(c.DirectionAt(-1f), c.Tangents[0]) > 0.99f);
+        Assert.Equal(c.Length - 1f, c.Locate(behind).Distance, 0.1f);
+
+        Vector3 midway = c.PositionAt((c.Distances[10] + c.Distances[11]) / 2f);
+        Assert.True(Vector3.Distance(midway, (c.Positions[10] + c.Positions[11]) / 2f) < 0.01f);
     }
 }

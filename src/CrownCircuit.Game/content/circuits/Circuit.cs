@@ -88,6 +88,23 @@ public sealed class Circuit
         return index >= 0 ? index : ~index - 1;
     }
 
+    /// <summary>The centre line's point at a distance along the lap (wrapped), between stations in a straight line.</summary>
+    public Vector3 PositionAt(float distance)
+    {
+        float d = Wrap(distance);
+        int from = StationAt(d);
+        int to = Next(from);
+        float span = (to == 0 ? Length : _distances[to]) - _distances[from];
+        return Vector3.Lerp(_positions[from], _positions[to], span > 0f ? (d - _distances[from]) / span : 0f);
+    }
+
+    /// <summary>The direction of travel at a distance along the lap (wrapped).</summary>
+    public Vector3 DirectionAt(float distance)
+    {
+        int from = StationAt(distance);
+        return Vector3.Normalize(_positions[Next(from)] - _positions[from]);
+    }
+
     /// <summary>Projects a world position onto the centre line: distance along the lap and offset across.</summary>
     public TrackPosition Locate(Vector3 position)
     {
