@@ -49,50 +49,63 @@ public static class RoadsideAuthoring
         camber = CyclicSignal.Smooth(camber, 15 / spacing);
         float[] cambers = Array.ConvertAll(camber, c => (float)c);
 
-        var clearance = new NeighbourClearance(points, widths);
-        Verge[] left = Side(RoadSide.Left, points, widths, curvature, facts, Fraction, spacing, clearance);
-        Verge[] right = Side(RoadSide.Right, points, widths, curvature, facts, Fraction, spacing, clearance);
+        var (leftWanted, leftGravel, leftWalled) = Wanted(RoadSide.Left, widths, curvature, facts, Fraction);
+        var (rightWanted, rightGravel, rightWalled) = Wanted(RoadSide.Right, widths, curvature, facts, Fraction);
+        var clearance = new NeighbourClearance(points, widths, leftWanted, rightWanted);
+        Verge[] left = Side(RoadSide.Left, widths, curvature, facts, spacing, clearance, leftWanted, leftGravel, leftWalled);
+        Verge[] right = Side(RoadSide.Right, widths, curvature, facts, spacing, clearance, rightWanted, rightGravel, rightWalled);
         return new Layout(widths, cambers, left, right);
     }
 
-    private static Verge[] Side(RoadSide side, Vector3[] points, float[] widths, double[] curvature,
-        CircuitFacts facts, Func<int, double> fraction, double spacing, NeighbourClearance clearance)
+    /// <summary>The barrier distance the circuit's style asks for on one side, and where it asks for gravel or a wall.</summary>
+    private static (double[] Wanted, bool[] Gravel, bool[] Walled) Wanted(RoadSide side, float[] widths, double[] curvature,
+        CircuitFacts facts, Func<int, double> fraction)
     {
-        int n = points.Length;
+        int n = widths.Length;
         float sign = side.Sign();
-        var wanted = new double[n];   // barrier distance the circuit's style asks for
-        var limit = new double[n];    // the most the land allows
-        var groundLimit = new double[n];
+        var wanted = new double[n];
         var gravel = new bool[n];
         var walled = new bool[n];
-
         for (int i = 0; i < n; i++)
         {
             double k = curvature[i] * sign; // > 0: this side is the inside of the bend
             bool corner = Math.Abs(curvature[i]) > CornerCurvature;
             bool wallZone = facts.Style == VergeStyle.Street || LapZone.ValueAt(facts.WallZones, fraction(i), 0) > 0;
-            double edge = widths[i] / 2.0;
             double runoff;
             if (wallZone) { runoff = 0.8; walled[i] = true; }
             else if (facts.Style == VergeStyle.PublicRoad) runoff = corner ? (k > 0 ? 2.0 : 4.5) : 2.5;
             else if (corner && k < 0) { runoff = 22; gravel[i] = true; }
             else runoff = corner ? 8 : 10;
-            wanted[i] = edge + runoff;
+            wanted[i] = widths[i] / 2.0 + runoff;
+        }
+        return (wanted, gravel, walled);
+    }
 
+    private static Verge[] Side(RoadSide side, float[] widths, double[] curvature, CircuitFacts facts, double spacing,
+        NeighbourClearance clearance, double[] wanted, bool[] gravel, bool[] walledByStyle)
+    {
+        int n = widths.Length;
+        float sign = side.Sign();
+        var limit = new double[n];       // the most the land allows the barrier
+        var groundLimit = new double[n]; // and the terrain beyond it
+        var walled = (bool[])walledByStyle.Clone();
+        for (int i = 0; i < n; i++)
+        {
+            double k = curvature[i] * sign;
+            double edge = widths[i] / 2.0;
             // Inside a bend the land runs out at its centre: stay well short of it.
-            double fold = k > 0 ? 0.6 / k : double.MaxValue;
-            double groundFold = k > 0 ? 0.7 / k : double.MaxValue;
-            limit[i] = fold;
-            groundLimit[i] = groundFold;
+            limit[i] = k > 0 ? 0.6 / k : double.MaxValue;
+            groundLimit[i] = k > 0 ? 0.7 / k : double.MaxValue;
 
-            NeighbourClearance.Meeting? meeting = clearance.Walk(i, side, (float)(wanted[i] + GroundBeyondBarrier));
-            if (meeting is { } m)
+            if (clearance.Walk(i, side, (float)(wanted[i] + GroundBeyondBarrier)) is { } m)
             {
-                // Another part of the circuit: meet it halfway, or at the parapet where it passes over or under.
-                double middle = m.OtherLevel ? edge + 0.6 : Math.Max(edge + 0.6, (edge + m.Lateral) / 2);
-                limit[i] = Math.Min(limit[i], middle);
-                groundLimit[i] = Math.Min(groundLimit[i], middle);
-                if (m.OtherLevel) walled[i] = true;
+                // Another part of the circuit: on the same level the land between is shared halfway; where
+                // one passes over the other, this side's land runs up to the other's, a wall close by.
+                double meet = m.OtherLevel ? m.Lateral - 0.5 : (edge + m.Lateral) / 2;
+                double shared = Math.Max(edge + 0.6, meet);
+                limit[i] = Math.Min(limit[i], shared);
+                groundLimit[i] = Math.Min(groundLimit[i], shared);
+                if (shared < edge + 1.5) walled[i] = true;
             }
         }
 

@@ -49,6 +49,44 @@ public class CircuitCrossingTests
         else Assert.Equal(0, near);
     }
 
+    /// <summary>
+    /// Where the land of one part of the lap (out to its ground's end) lies over or under the space a car
+    /// has on another part (between its barriers, up to 2.5 m above the road), the two must be a level apart:
+    /// the land above the car's roof (its terrain falls away by up to <see cref="TerrainSkirtMesh.MostFall"/>),
+    /// or below that road (its barriers' tops included).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LoadedCircuits.Suffixes), MemberType = typeof(LoadedCircuits))]
+    public void No_part_of_the_lap_reaches_into_the_space_of_another(string suffix)
+    {
+        Circuit c = LoadedCircuits.Get(suffix);
+        float spacing = c.Length / c.Count;
+        for (int a = 0; a < c.Count; a++)
+        {
+            float reachA = MathF.Max(c.LeftVerges[a].GroundDistance, c.RightVerges[a].GroundDistance);
+            for (int b = 0; b < c.Count; b++)
+            {
+                float along = MathF.Abs(c.Distances[a] - c.Distances[b]);
+                if (MathF.Min(along, c.Length - along) < 150f) continue;
+                Vector3 pa = c.Positions[a], pb = c.Positions[b];
+                float reachB = MathF.Max(c.LeftVerges[b].BarrierDistance, c.RightVerges[b].BarrierDistance);
+                if (Vector2.Distance(new(pa.X, pa.Z), new(pb.X, pb.Z)) > reachA + reachB + spacing) continue;
+                for (float l = -c.RightVerges[a].GroundDistance; l <= c.LeftVerges[a].GroundDistance; l += 1f)
+                {
+                    Vector3 q = pa + c.LeftNormals[a] * l - pb;
+                    if (MathF.Abs(Vector3.Dot(q with { Y = 0 }, Vector3.Normalize(c.Tangents[b] with { Y = 0 }))) > spacing / 2f) continue;
+                    float lateral = Vector3.Dot(q, c.LeftNormals[b]);
+                    Verge verge = c.VergeAt(b, lateral > 0 ? RoadSide.Left : RoadSide.Right);
+                    if (MathF.Abs(lateral) > verge.BarrierDistance - 0.5f) continue;
+                    bool over = pa.Y - TerrainSkirtMesh.MostFall - 0.5f >= pb.Y + 2.5f;
+                    bool under = pa.Y + 1.5f <= pb.Y - 0.3f;
+                    Assert.True(over || under, $"station {a}, {l:F0} m across, reaches into the road space of station {b} " +
+                        $"({pa.Y - pb.Y:F1} m apart in height)");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Bridge_ramps_climb_no_steeper_than_a_road()
     {
