@@ -13,6 +13,11 @@ public static class CircuitConversion
     {
         GeoPoint start = survey.Points[0];
         var projection = new LocalProjection(start.Latitude, start.Longitude);
+        if (facts.Clockwise is bool runsClockwise && survey.RunsClockwise(projection) != runsClockwise)
+        {
+            Console.WriteLine($"{facts.Name}: the survey runs against the racing direction; turned round");
+            survey = survey.Reversed();
+        }
         Func<double, double, double> heights = facts.AuthoredProfile is { } profile
             ? new AuthoredHeights(profile).At
             : SurveyHeights.From(survey, projection) is { } measured ? measured.At : (_, _) => 0;

@@ -40,6 +40,22 @@ public sealed record Survey(string Name, IReadOnlyList<GeoPoint> Points)
         return new Survey(name, WithoutRepeats(points));
     }
 
+    /// <summary>The same loop the other way round, still starting on the start line.</summary>
+    public Survey Reversed() => this with { Points = [Points[0], .. Points.Skip(1).Reverse()] };
+
+    /// <summary>True when the loop runs clockwise seen from above.</summary>
+    public bool RunsClockwise(LocalProjection projection)
+    {
+        double area = 0;
+        for (int i = 0; i < Points.Count; i++)
+        {
+            var (x0, z0) = projection.ToLocal(Points[i].Latitude, Points[i].Longitude);
+            var (x1, z1) = projection.ToLocal(Points[(i + 1) % Points.Count].Latitude, Points[(i + 1) % Points.Count].Longitude);
+            area += x0 * z1 - x1 * z0;
+        }
+        return area < 0;
+    }
+
     /// <summary>Drops points that repeat their predecessor, and a last point that closes onto the first.</summary>
     private static List<GeoPoint> WithoutRepeats(List<GeoPoint> points)
     {
