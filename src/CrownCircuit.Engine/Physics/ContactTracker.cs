@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Runtime;
@@ -9,17 +10,22 @@ namespace CrownCircuit.Engine.Physics;
 /// <summary>
 /// Turns Jitter2's contact pairs into the game's collisions. Jitter2 keeps one arbiter per pair of shapes, so a box
 /// sliding over a road mesh touches many triangles; the game hears of a pair of colliders once, when its first
-/// arbiter begins, and again only after the last one has ended.
+/// arbiter begins, and again only after the last one has ended and the pair has stayed apart for a moment (contacts
+/// at rest can break and remake from one step to the next).
 /// </summary>
 internal sealed class ContactTracker
 {
     private static readonly Action<Behaviour, Collision> Collided = static (b, collision) => b.OnCollision(collision);
 
-    private readonly Dictionary<ColliderPair, int> arbiterCounts = new();
+    /// <summary>How long a pair must stay apart before touching again counts as a new collision.</summary>
+    public const float ApartTime = 0.05f;
+
+    private readonly Dictionary<ColliderPair, PairState> pairs = new();
+    private readonly List<ColliderPair> apart = new();
     private List<ContactStart> started = new();
     private List<ContactStart> delivering = new();
 
-    public int TouchingCount => arbiterCounts.Count;
+    public int TouchingCount => pairs.Count;
 
     /// <summary>Listens to a body the engine made. Jitter2 tells both bodies of a pair; only the first one counts it.</summary>
     public void Watch(Jitter2.Dynamics.RigidBody body)
@@ -40,9 +46,9 @@ internal sealed class ContactTracker
         var a = ShapeOwners.ColliderOf(arbiter.Body1, data.Key.Key1);
         var b = ShapeOwners.ColliderOf(arbiter.Body2, data.Key.Key2);
         if (a is null || b is null) return;
-        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(arbiterCounts, new ColliderPair(a, b), out _);
-        count++;
-        if (count != 1) return;
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, new ColliderPair(a, b), out var known);
+        state.Arbiters++;
+        if (known) return;
         ref var contact = ref FirstContact(ref data);
         var point = arbiter.Body1.Position + contact.RelativePosition1;
         started.Add(new ContactStart(a, b, point.ToNumerics(), contact.Normal.ToNumerics()));
@@ -55,9 +61,36 @@ internal sealed class ContactTracker
         var b = ShapeOwners.ColliderOf(arbiter.Body2, data.Key.Key2);
         if (a is null || b is null) return;
         var pair = new ColliderPair(a, b);
-        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(arbiterCounts, pair);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref count)) return;
-        if (--count <= 0) arbiterCounts.Remove(pair);
+        ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, pair);
+        if (Unsafe.IsNullRef(ref state) || state.Arbiters == 0) return;
+        if (--state.Arbiters > 0) return;
+        state.ApartFor = 0f;
+        if (state.WaitingApart) return;
+        state.WaitingApart = true;
+        apart.Add(pair);
+    }
+
+    /// <summary>After each step: pairs that have stayed apart long enough are over.</summary>
+    public void EndStep(float dt)
+    {
+        for (var i = apart.Count - 1; i >= 0; i--)
+        {
+            ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, apart[i]);
+            var over = false;
+            if (!Unsafe.IsNullRef(ref state))
+            {
+                if (state.Arbiters == 0)
+                {
+                    state.ApartFor += dt;
+                    if (state.ApartFor < ApartTime) continue;
+                    over = true;
+                }
+                state.WaitingApart = false;
+            }
+            if (over) pairs.Remove(apart[i]);
+            apart[i] = apart[^1];
+            apart.RemoveAt(apart.Count - 1);
+        }
     }
 
     private static ref ContactData.Contact FirstContact(ref ContactData data)
@@ -100,12 +133,13 @@ internal sealed class ContactTracker
     /// <summary>Drops the pairs of colliders marked <see cref="Collider.Forgotten"/>: their arbiters went without an end.</summary>
     public void Forget()
     {
-        foreach (var (pair, _) in arbiterCounts)
-            if (pair.First.Forgotten || pair.Second.Forgotten) arbiterCounts.Remove(pair);
+        foreach (var (pair, _) in pairs)
+            if (pair.First.Forgotten || pair.Second.Forgotten) pairs.Remove(pair);
+        apart.RemoveAll(static pair => pair.First.Forgotten || pair.Second.Forgotten);
         started.RemoveAll(static s => s.A.Forgotten || s.B.Forgotten);
     }
 
-    public bool Contains(Collider a, Collider b) => arbiterCounts.ContainsKey(new ColliderPair(a, b));
+    public bool Contains(Collider a, Collider b) => pairs.ContainsKey(new ColliderPair(a, b));
 
     private static void DeliverTo(GameRuntime runtime, Collider collider, Collision collision)
     {
@@ -130,6 +164,13 @@ internal sealed class ContactTracker
         collider.Host is { Body: not null } host
             ? host.StepStartVelocity + Vector3.Cross(host.StepStartAngularVelocity, point - host.StepStartCenter)
             : Vector3.Zero;
+
+    private struct PairState
+    {
+        public int Arbiters;
+        public float ApartFor;
+        public bool WaitingApart;
+    }
 
     private readonly record struct ContactStart(Collider A, Collider B, Vector3 Point, Vector3 Normal);
 }

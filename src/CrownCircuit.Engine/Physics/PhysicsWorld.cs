@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
         triggers.BeginStep();
         world.Step(dt, false);
         triggers.EndStep();
+        contacts.EndStep(dt);
         for (var i = 0; i < bodies.Count; i++) bodies[i].GiveTransform();
     }
 
@@ -170,7 +171,7 @@ public sealed partial class PhysicsWorld
     /// rebuilds) or becomes static; a changed rigid body rebuilds from the colliders it gathers, and the colliders
     /// it lets go of find a new home.
     /// </summary>
-    private void Flush()
+    internal void Flush()
     {
         while (dirtyColliders.Count > 0 || dirtyBodies.Count > 0)
         {

@@ -140,7 +140,11 @@ public sealed class RigidBody : Component
     /// </summary>
     public Vector3 CenterOfMass
     {
-        get => centerOfMassOverride ?? centerOfMass;
+        get
+        {
+            BringUpToDate();
+            return centerOfMassOverride ?? centerOfMass;
+        }
         set
         {
             centerOfMassOverride = value;
@@ -164,7 +168,11 @@ public sealed class RigidBody : Component
     /// </summary>
     public Vector3 InertiaTensor
     {
-        get => inertiaOverride ?? JitterMath.DiagonalOf(ComputedInertia());
+        get
+        {
+            BringUpToDate();
+            return inertiaOverride ?? JitterMath.DiagonalOf(ComputedInertia());
+        }
         set
         {
             if (!(value.X > 0f && value.Y > 0f && value.Z > 0f))
@@ -254,6 +262,12 @@ public sealed class RigidBody : Component
     {
         Removed = true;
         Runtime.Physics.BodyChanged(this);
+    }
+
+    /// <summary>Builds what is pending, so that what is read off the built body is current.</summary>
+    private void BringUpToDate()
+    {
+        if (!Removed && !IsDestroyed) Runtime.Physics.Flush();
     }
 
     private void QueueRebuild()
