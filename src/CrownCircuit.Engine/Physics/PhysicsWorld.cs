@@ -12,9 +12,12 @@ namespace CrownCircuit.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Solver passes per step; at 500 steps a second few are needed for resting stacks and cars.</summary>
-    public const int DefaultSolverIterations = 6;
-    public const int DefaultRelaxationIterations = 2;
+    /// <summary>
+    /// Solver passes per step. At 500 steps a second a stack of five boxes stands with three; four leaves a margin
+    /// and costs a sixth less than Jitter2's default of six and four.
+    /// </summary>
+    public const int DefaultSolverIterations = 4;
+    public const int DefaultRelaxationIterations = 1;
 
     private readonly GameRuntime runtime;
     private readonly TriggerTracker triggers = new();
