@@ -182,6 +182,53 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void An_inactive_body_stays_out_of_the_world_and_comes_back_where_it_was_with_its_velocity()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.DynamicBox("box", new Vector3(0f, 50f, 0f));
+        var body = box.GetComponent<RigidBody>()!;
+        scene.Run(0.5f);
+        var heldAt = box.Transform.Position;
+        var fallingAt = body.Velocity;
+
+        box.SetActive(false);
+        scene.Run(1f);
+        Assert.Equal(heldAt, box.Transform.Position);
+        Assert.Equal(0, scene.Physics.BodyCount);
+        Assert.False(scene.Physics.Raycast(heldAt + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+
+        box.SetActive(true);
+        scene.Run(1f / 60f);
+        Assert.Equal(1, scene.Physics.BodyCount);
+        Assert.True(body.Velocity.Y < fallingAt.Y, $"velocity {body.Velocity} after {fallingAt}");
+        Assert.True(box.Transform.Position.Y < heldAt.Y);
+    }
+
+    [Fact]
+    public void A_rigid_body_added_to_a_static_collider_makes_it_fall_and_removing_it_makes_it_static_again()
+    {
+        var scene = new PhysicsScene();
+        var crate = scene.StaticBox("crate", new Vector3(0f, 5f, 0f), Vector3.One);
+        scene.Run(0.2f);
+        Assert.Equal(1, scene.Physics.StaticColliderCount);
+
+        var body = crate.AddComponent<RigidBody>();
+        scene.Run(0.5f);
+        Assert.Equal(0, scene.Physics.StaticColliderCount);
+        Assert.Same(body, crate.GetComponent<Collider>()!.AttachedRigidBody);
+        var fell = crate.Transform.Position.Y;
+        Assert.True(fell < 4f);
+
+        scene.Runtime.Destroy(body);
+        scene.Run(0.5f);
+        Assert.Equal(1, scene.Physics.StaticColliderCount);
+        Assert.Null(crate.GetComponent<Collider>()!.AttachedRigidBody);
+        Assert.Equal(fell, crate.Transform.Position.Y);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal(fell + 0.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
     public void A_time_scale_of_zero_steps_nothing()
     {
         var scene = new PhysicsScene();
