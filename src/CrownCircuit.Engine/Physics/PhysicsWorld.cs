@@ -278,6 +278,9 @@ public sealed partial class PhysicsWorld
         var body = JitterWorld.CreateRigidBody();
         body.Tag = collider;
         body.MotionType = MotionType.Static;
+        // Placing (or later moving) a static body wakes it; it may fall asleep again in the next step, else Jitter2
+        // would refresh the bounds of every triangle of a road mesh each step for a second.
+        body.DeactivationTime = TimeSpan.Zero;
         body.Position = position.ToJitter();
         body.Orientation = rotation.ToJitter();
         body.Friction = collider.Friction;

@@ -145,6 +145,21 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_sleeping_body_wakes_and_falls_when_the_static_floor_under_it_moves_away()
+    {
+        var scene = new PhysicsScene();
+        var floor = scene.BoxFloor();
+        var box = scene.DynamicBox("box", new Vector3(0f, 0.5f, 0f));
+        scene.Run(2f);
+        Assert.True(box.GetComponent<RigidBody>()!.IsSleeping);
+
+        floor.Transform.Position += new Vector3(0f, -2f, 0f);
+        scene.Run(1.5f);
+
+        Assert.InRange(box.Transform.Position.Y, -1.53f, -1.47f);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_a_dynamic_one_aside()
     {
         var scene = new PhysicsScene();
