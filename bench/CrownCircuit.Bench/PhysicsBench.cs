@@ -9,8 +9,9 @@ namespace CrownCircuit.Bench;
 
 /// <summary>
 /// 200 boxes on a floor: the cost of one physics step (the whole runtime frame of one step) and the bytes it
-/// allocates, after warm-up, as the median of several repeats. Run: dotnet run -c Release --project
-/// bench/CrownCircuit.Bench -- physics [--repeats N] [--steps N]
+/// allocates, after warm-up, as the median of several repeats. Then a road-sized mesh of 100,000 triangles: how
+/// long it takes to build, what a ray cast down onto it costs, and what a step costs with it in the world.
+/// Run: dotnet run -c Release --project bench/CrownCircuit.Bench -- physics [--repeats N] [--steps N]
 /// </summary>
 public static class PhysicsBench
 {
@@ -30,6 +31,42 @@ public static class PhysicsBench
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-6} {1,-14} {2,9:F1} {3,12:F1}",
                 floor, awake ? "awake" : "resting/asleep", micros, bytes));
         }
+        MeasureRoad(repeats, steps);
+    }
+
+    private static void MeasureRoad(int repeats, int steps)
+    {
+        const int cells = 224; // 100,352 triangles, 4 m each way: a 900 m square
+        var (positions, indices) = Grid(cells, 4f);
+        var builds = new double[repeats];
+        var rays = new double[repeats];
+        var stepCosts = new double[repeats];
+        for (var r = 0; r < repeats; r++)
+        {
+            var runtime = new GameRuntime(new PreferenceStore());
+            var road = runtime.CreateObject("road");
+            var started = Stopwatch.GetTimestamp();
+            road.AddComponent(new MeshCollider { Positions = positions, Indices = indices });
+            _ = runtime.Physics.StaticColliderCount; // builds it
+            builds[r] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+            started = Stopwatch.GetTimestamp();
+            const int casts = 10_000;
+            for (var i = 0; i < casts; i++)
+            {
+                var origin = new Vector3(i % 400 * 2.2f - 440f, 3f, i / 400 * 17.3f - 430f);
+                runtime.Physics.Raycast(origin, -Vector3.UnitY, 10f, out _);
+            }
+            rays[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / casts;
+
+            for (var i = 0; i < 10; i++) runtime.Step(Step);
+            started = Stopwatch.GetTimestamp();
+            for (var i = 0; i < steps; i++) runtime.Step(Step);
+            stepCosts[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / steps;
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "road mesh of {0} triangles: built in {1:F0} ms, {2:F2} us a ray cast, {3:F1} us a step",
+            indices.Length / 3, Median(builds), Median(rays), Median(stepCosts)));
     }
 
     private static (double MicrosPerStep, double BytesPerStep) Measure(string floor, bool awake, int repeats, int steps)

@@ -20,8 +20,6 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
     public Collider First { get; }
     public Collider Second { get; }
 
-    public bool Involves(Collider c) => First == c || Second == c;
-
     public bool Equals(ColliderPair other) => First == other.First && Second == other.Second;
 
     public override bool Equals(object? obj) => obj is ColliderPair other && Equals(other);

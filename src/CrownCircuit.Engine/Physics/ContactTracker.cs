@@ -25,8 +25,6 @@ internal sealed class ContactTracker
     private List<ContactStart> started = new();
     private List<ContactStart> delivering = new();
 
-    public int TouchingCount => pairs.Count;
-
     /// <summary>Listens to a body the engine made. Jitter2 tells both bodies of a pair; only the first one counts it.</summary>
     public void Watch(Jitter2.Dynamics.RigidBody body)
     {
@@ -138,8 +136,6 @@ internal sealed class ContactTracker
         apart.RemoveAll(static pair => pair.First.Forgotten || pair.Second.Forgotten);
         started.RemoveAll(static s => s.A.Forgotten || s.B.Forgotten);
     }
-
-    public bool Contains(Collider a, Collider b) => pairs.ContainsKey(new ColliderPair(a, b));
 
     private static void DeliverTo(GameRuntime runtime, Collider collider, Collision collision)
     {

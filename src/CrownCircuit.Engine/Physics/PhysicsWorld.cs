@@ -13,8 +13,8 @@ namespace CrownCircuit.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Solver passes per step. At 500 steps a second a stack of five boxes stands with three; four leaves a margin
-    /// and costs a sixth less than Jitter2's default of six and four.
+    /// Solver passes per step. At 500 steps a second a stack of five boxes stands with three passes; four leave a
+    /// margin, and cost a sixth less a step than six passes with two relaxations.
     /// </summary>
     public const int DefaultSolverIterations = 4;
     public const int DefaultRelaxationIterations = 1;
@@ -57,7 +57,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Makes two layers pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => Layers.Ignore(a, b, ignore);
 
-    /// <summary>Things stepped with the physics before the bodies move (the vehicle simulation).</summary>
+    /// <summary>
+    /// Things stepped with the physics before the bodies move (the vehicle simulation), with the step length: they
+    /// run after the game's moves of transforms have reached the bodies and before this step's forces apply.
+    /// </summary>
     public event Action<float>? BeforeBodies;
 
     /// <summary>Rigid bodies in the world now (awake or asleep).</summary>
@@ -82,12 +85,6 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The Jitter2 world, made on first use; engine code (the vehicle simulation) may work on it directly.</summary>
     internal Jitter2.World JitterWorld => world ??= CreateWorld();
-
-    /// <summary>True while the two colliders touch (a contact pair that began and has not ended).</summary>
-    internal bool AreTouching(Collider a, Collider b) => contacts.Contains(a, b);
-
-    /// <summary>True while a collider is inside a trigger.</summary>
-    internal bool IsInside(Collider trigger, Collider other) => triggers.Contains(trigger, other);
 
     private Jitter2.World CreateWorld()
     {

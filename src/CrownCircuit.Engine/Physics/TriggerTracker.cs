@@ -22,8 +22,6 @@ internal sealed class TriggerTracker
     private List<ColliderPair> delivering = new();
     private long step;
 
-    public int OverlapCount => overlapping.Count;
-
     public void BeginStep() => step++;
 
     /// <summary>Called from the pair filter for a pair of shapes one of which is a trigger.</summary>
@@ -77,8 +75,6 @@ internal sealed class TriggerTracker
             if (pair.First.Forgotten || pair.Second.Forgotten) overlapping.Remove(pair);
         entered.RemoveAll(static pair => pair.First.Forgotten || pair.Second.Forgotten);
     }
-
-    public bool Contains(Collider a, Collider b) => overlapping.ContainsKey(new ColliderPair(a, b));
 
     private static bool BothResting(ColliderPair pair) =>
         pair.First.JitterBody is { IsActive: false } && pair.Second.JitterBody is { IsActive: false };
