@@ -29,9 +29,15 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!PrepareCast(ref direction, maxDistance, layerMask, hitTriggers)) return false;
-        if (!world!.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, rayPre, rayPost,
-                out var proxy, out var normal, out var distance))
-            return false;
+        var tree = world!.DynamicTree;
+        var jDirection = direction.ToJitter();
+        if (!tree.RayCast(origin.ToJitter(), jDirection, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var distance))
+        {
+            // Jitter2 counts a ray exactly along a mesh edge as missing both triangles that share it.
+            origin += EdgeNudge(direction);
+            if (!tree.RayCast(origin.ToJitter(), jDirection, maxDistance, rayPre, rayPost, out proxy, out normal, out distance))
+                return false;
+        }
         hit = HitOn((RigidBodyShape)proxy!, origin + direction * distance, normal.ToNumerics(), distance);
         return true;
     }
@@ -71,15 +77,29 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || !AcceptsProxy(shape)) continue;
-            if (!shape.RayCast(jOrigin, jDirection, out var normal, out var distance)) continue;
+            var from = origin;
+            if (!shape.RayCast(jOrigin, jDirection, out var normal, out var distance))
+            {
+                if (shape is not TriangleShape) continue;
+                from = origin + EdgeNudge(direction);
+                if (!shape.RayCast(from.ToJitter(), jDirection, out normal, out distance)) continue;
+            }
             if (distance <= 0f || distance > maxDistance) continue;
-            var hit = HitOn(shape, origin + direction * distance, normal.ToNumerics(), distance);
+            var hit = HitOn(shape, from + direction * distance, normal.ToNumerics(), distance);
             KeepNearestPerCollider(results, start, hit);
         }
         candidates.Clear();
         var added = results.Count - start;
         if (added > 1) results.Sort(start, added, ByDistance);
         return added;
+    }
+
+    /// <summary>A tenth of a millimetre across a unit direction, askew to any grid a mesh is laid out on.</summary>
+    private static Vector3 EdgeNudge(Vector3 direction)
+    {
+        var across = Vector3.Cross(direction, new Vector3(0.5377f, 0.8143f, 0.2187f));
+        if (across.LengthSquared() < 1e-6f) across = Vector3.Cross(direction, new Vector3(0.8143f, -0.2187f, 0.5377f));
+        return Vector3.Normalize(across) * 1e-4f;
     }
 
     private bool PrepareCast(ref Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)

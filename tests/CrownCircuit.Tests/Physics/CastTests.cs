@@ -36,6 +36,21 @@ public class CastTests
         Assert.True(scene.Physics.Raycast(new Vector3(1.3f, 3f, 0.7f), -Vector3.UnitY, 3.1f, out _));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]     // a corner shared by six triangles
+    [InlineData(2.5f, 2.5f)] // on the diagonal between a cell's two triangles
+    [InlineData(2.5f, 0f)]   // on the edge between two cells
+    public void A_ray_down_a_shared_edge_of_a_mesh_still_hits(float x, float z)
+    {
+        var scene = new PhysicsScene();
+        scene.MeshFloor(cells: 8, cellSize: 5f);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, 10f, out var hit));
+
+        Assert.Equal(3f, hit.Distance, 3);
+        Assert.True(Vector3.Distance(new Vector3(x, 0f, z), hit.Point) < 1e-3f, $"hit at {hit.Point}");
+    }
+
     [Fact]
     public void Layer_masks_and_triggers_decide_what_a_cast_sees()
     {
