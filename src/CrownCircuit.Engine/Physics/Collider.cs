@@ -22,10 +22,10 @@ public abstract class Collider : Component
     public Vector3 Center { get => center; set { if (center != value) { center = value; ShapeChanged(); } } }
 
     /// <summary>Sliding resistance. Jitter2 keeps one value per body, so a compound body uses its first solid collider's.</summary>
-    public float Friction { get => friction; set { friction = MathF.Max(0f, value); ShapeChanged(); } }
+    public float Friction { get => friction; set { friction = MathF.Max(0f, value); SurfaceChanged(); } }
 
     /// <summary>Bounciness from 0 (none) to 1, per body like <see cref="Friction"/>.</summary>
-    public float Restitution { get => restitution; set { restitution = Math.Clamp(value, 0f, 1f); ShapeChanged(); } }
+    public float Restitution { get => restitution; set { restitution = Math.Clamp(value, 0f, 1f); SurfaceChanged(); } }
 
     /// <summary>A free number the game can read back from ray hits (a road surface kind, say).</summary>
     public int SurfaceKind { get; set; }
@@ -90,6 +90,19 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         if (!Removed && !IsDestroyed) Runtime.Physics.ColliderChanged(this);
+    }
+
+    /// <summary>Friction and bounciness go straight to the body: rebuilding it would end its contacts.</summary>
+    private void SurfaceChanged()
+    {
+        if (StaticBody is not null) ApplySurface(StaticBody);
+        else Host?.ApplySurface();
+    }
+
+    internal void ApplySurface(Jitter2.Dynamics.RigidBody body)
+    {
+        body.Friction = friction;
+        body.Restitution = restitution;
     }
 
     internal override void Attached() => Runtime.Physics.ColliderChanged(this);

@@ -280,8 +280,7 @@ public sealed partial class PhysicsWorld
         body.DeactivationTime = TimeSpan.Zero;
         body.Position = position.ToJitter();
         body.Orientation = rotation.ToJitter();
-        body.Friction = collider.Friction;
-        body.Restitution = collider.Restitution;
+        collider.ApplySurface(body);
         foreach (var shape in collider.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         contacts.Watch(body);
         collider.StaticBody = body;

@@ -329,12 +329,7 @@ public sealed class RigidBody : Component
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         Body = body;
         ApplyMass();
-        var surface = FirstSolidCollider();
-        if (surface is not null)
-        {
-            body.Friction = surface.Friction;
-            body.Restitution = surface.Restitution;
-        }
+        ApplySurface();
         body.AffectedByGravity = useGravity;
         body.EnableCcd = continuousCollision;
         body.Velocity = velocity.ToJitter();
@@ -393,11 +388,16 @@ public sealed class RigidBody : Component
         }
     }
 
-    private Collider? FirstSolidCollider()
+    /// <summary>Jitter2 keeps one friction and bounciness per body: those of its first solid collider.</summary>
+    internal void ApplySurface()
     {
+        if (Body is null) return;
         for (var i = 0; i < Colliders.Count; i++)
-            if (!Colliders[i].IsTrigger) return Colliders[i];
-        return Colliders.Count > 0 ? Colliders[0] : null;
+        {
+            if (Colliders[i].IsTrigger) continue;
+            Colliders[i].ApplySurface(Body);
+            return;
+        }
     }
 
     private JSymmetricMatrix ComputedInertia()

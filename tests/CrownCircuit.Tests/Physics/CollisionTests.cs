@@ -36,6 +36,29 @@ public class CollisionTests
     }
 
     [Fact]
+    public void Each_bounce_of_a_ball_is_a_collision_of_its_own()
+    {
+        var scene = new PhysicsScene();
+        scene.BoxFloor().GetComponent<Collider>()!.Restitution = 0.8f;
+        var ball = scene.Object("ball", new Vector3(0f, 3f, 0f));
+        ball.AddComponent(new SphereCollider { Radius = 0.5f, Restitution = 0.8f });
+        ball.AddComponent<RigidBody>();
+        var log = ball.AddComponent<ContactLog>();
+
+        var highest = 0f;
+        scene.Run(1f);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            scene.Run(1f / 60f);
+            highest = MathF.Max(highest, ball.Transform.Position.Y);
+        }
+
+        Assert.True(highest > 1.5f, $"the ball only rose to {highest}");
+        Assert.True(log.Collisions.Count >= 2, $"{log.Collisions.Count} collisions");
+        Assert.True(log.Collisions[1].RelativeVelocity.Y < log.Collisions[0].RelativeVelocity.Y);
+    }
+
+    [Fact]
     public void Sliding_across_many_mesh_triangles_is_one_touching_episode()
     {
         var scene = new PhysicsScene();
