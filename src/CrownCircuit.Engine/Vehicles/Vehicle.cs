@@ -1,0 +1,495 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CrownCircuit.Engine.Vehicles;
+
+/// <summary>
+/// One simulated car: a Jitter2 chassis with a box collider of the body's size, four ray-cast wheels with
+/// springs, dampers and anti-roll bars, tyres, engine, clutch, gearbox, differentials, brakes, aero and the
+/// driving aids. Call <see cref="Step"/> every fixed step, before the world's own step.
+/// </summary>
+public sealed class Vehicle
+{
+    const float AirDensity = 1.225f;
+    const float RollCentreHeight = 0.1f;
+    const float ClutchTakeUpSeconds = 0.12f;
+
+    readonly World world;
+    readonly IVehicleGround ground;
+    readonly CarGeometry geometry;
+    readonly Wheel[] wheels = new Wheel[4];
+    readonly GroundHit[] hits = new GroundHit[4];
+    readonly Drivetrain drivetrain;
+    readonly VehicleRecovery recovery;
+    readonly float peakSlipRad;
+    float steerAngle;
+    float tractionCut;
+    float standstillTime;
+    bool frozen;
+    JVector frozenVelocity, frozenAngular;
+
+    public Vehicle(World world, CarSpec spec, IVehicleGround ground, Vector3 origin, Quaternion rotation)
+    {
+        this.world = world;
+        this.ground = ground;
+        Spec = spec;
+        geometry = new CarGeometry(spec);
+        Gearbox = new Gearbox(spec.Gearbox, spec.Engine);
+        peakSlipRad = spec.Tyres.PeakSlipAngleDeg * (MathF.PI / 180f);
+        BuildWheels();
+        drivetrain = new Drivetrain(spec, wheels);
+        Body = BuildBody();
+        recovery = new VehicleRecovery(this);
+        SteeringSpeedSensitivity = spec.Steering.SpeedSensitivity;
+        ApplyAidDefaults();
+        ResetTo(origin, rotation);
+    }
+
+    public CarSpec Spec { get; }
+    public RigidBody Body { get; }
+    public VehicleInput Input { get; } = new();
+    public Gearbox Gearbox { get; }
+    public IReadOnlyList<Wheel> Wheels => wheels;
+    public SteeringAidSettings SteeringAid { get; } = new();
+    public TractionControlSettings TractionControl { get; } = new();
+    public AbsOverride AbsOverride { get; set; }
+    public AutomaticShiftOverride ShiftOverride { get; set; }
+    /// <summary>How much the steering lock shrinks with speed; starts at the car's own value.</summary>
+    public float SteeringSpeedSensitivity { get; set; }
+    /// <summary>While set the car is held where it is and nothing in it moves.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The vehicle-state channel; slots in <see cref="VehicleStateSlots"/>.</summary>
+    public int[] State { get; } = new int[VehicleStateSlots.Length];
+
+    /// <summary>Raised after the car was put back on the road at its last good position.</summary>
+    public event Action<Vehicle>? Recovered;
+
+    public Vector3 Position => Body.Position;
+    public Quaternion Rotation => Body.Orientation;
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>Road speed along the car's heading, m/s, negative backwards.</summary>
+    public float ForwardSpeed { get; private set; }
+    public float EngineRpm => drivetrain.EngineRpm;
+    public float Clutch => drivetrain.Clutch;
+    /// <summary>1 while a gear change is under way, else 0: the gearbox-shifting output.</summary>
+    public int Shifting => Gearbox.IsShifting ? 1 : 0;
+    public bool AbsActive { get; private set; }
+    public bool TractionControlActive { get; private set; }
+    public bool AbsEnabled => AbsOverride switch
+    {
+        AbsOverride.ForceEnabled => true,
+        AbsOverride.ForceDisabled => false,
+        _ => Spec.Aids.Abs,
+    };
+    public bool AutomaticShifting => ShiftOverride switch
+    {
+        AutomaticShiftOverride.ForceAutomaticShift => true,
+        AutomaticShiftOverride.ForceManualShift => false,
+        _ => Spec.Gearbox.AutomaticByDefault,
+    };
+    /// <summary>The car's origin (the road under the middle of the wheelbase) for a body pose.</summary>
+    public Vector3 OriginOf(Vector3 bodyPosition, Quaternion rotation) =>
+        bodyPosition - Vector3.Transform(geometry.CentreOfMassFromOrigin, rotation);
+
+    /// <summary>Puts the car with its origin at <paramref name="origin"/>, at rest, in first gear.</summary>
+    public void ResetTo(Vector3 origin, Quaternion rotation)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        Body.Position = origin + Vector3.Transform(geometry.CentreOfMassFromOrigin, rotation);
+        Body.Orientation = rotation;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        frozenVelocity = frozenAngular = JVector.Zero;
+        foreach (var w in wheels) w.ResetMotion();
+        Gearbox.Reset(1);
+        drivetrain.Reset();
+        steerAngle = tractionCut = standstillTime = 0f;
+        recovery.Reset(origin, rotation);
+        UpdateWheelPlacement(Body.Position, rotation);
+        Publish();
+    }
+
+    /// <summary>Advances the car by one fixed step: forces go to the body, the world's step then moves it.</summary>
+    public void Step(float dt)
+    {
+        if (Paused) { Freeze(); return; }
+        if (frozen) Thaw();
+        if (!(dt > 0f)) return;
+
+        Vector3 p = Body.Position;
+        Quaternion q = Body.Orientation;
+        Vector3 v = Body.Velocity;
+        Vector3 omega = Body.AngularVelocity;
+        if (!IsFinite(p) || !IsFinite(v) || !IsFinite(omega) || !float.IsFinite(q.W))
+        {
+            RecoverNow();
+            return;
+        }
+
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
+        Vector3 right = Vector3.Transform(-Vector3.UnitX, q);
+        ForwardSpeed = Vector3.Dot(v, forward);
+
+        ResolvePedals(dt, out float drive, out float brake);
+        ShiftGears(drive);
+        Gearbox.Advance(dt);
+        Steer(dt, p, v, omega, forward, right);
+
+        CastWheels(p, q, up);
+        ApplySuspensionAndTyres(dt, p, v, omega, forward, up, right);
+        SetBrakes(dt, brake);
+        Drive(dt, drive);
+        ApplyAero(dt, p, v, forward, up);
+
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            float angle = w.SpinAngle + w.AngularVelocity * dt;
+            w.SpinAngle = angle - MathF.Floor(angle / MathF.Tau) * MathF.Tau;
+        }
+        Publish();
+        if (recovery.Watch(dt, p, q, up)) RecoverNow();
+    }
+
+    void ResolvePedals(float dt, out float drive, out float brake)
+    {
+        drive = Input.Throttle;
+        brake = Input.Brake;
+        standstillTime = MathF.Abs(ForwardSpeed) < 0.4f ? standstillTime + dt : 0f;
+        if (Input.Mode != ThrottleBrakeMode.AutoForwardAndReverse) return;
+
+        bool inReverse = Gearbox.TargetGear < 0;
+        if (inReverse)
+        {
+            (drive, brake) = (Input.Brake, Input.Throttle);
+            if (standstillTime > 0.15f && Input.Throttle > 0.1f && Input.Brake < 0.1f) Gearbox.Shift(1);
+        }
+        else if (standstillTime > 0.15f && Input.Brake > 0.1f && Input.Throttle < 0.1f)
+        {
+            Gearbox.Shift(-1);
+            (drive, brake) = (Input.Brake, 0f);
+        }
+    }
+
+    void ShiftGears(float drive)
+    {
+        float drivenRpm = drivetrain.DrivenRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio);
+        if (Input.GearShift != 0)
+        {
+            Gearbox.Request(Input.GearShift, ForwardSpeed, drivenRpm);
+            Input.GearShift = 0;
+        }
+        if (!AutomaticShifting) return;
+        if (Gearbox.Gear == 0 && !Gearbox.IsShifting && drive > 0.1f) Gearbox.Shift(1);
+        Gearbox.Automatic(MathF.Abs(drivenRpm), drive, ForwardSpeed);
+    }
+
+    void Steer(float dt, Vector3 p, Vector3 v, Vector3 omega, Vector3 forward, Vector3 right)
+    {
+        Vector3 frontAxle = forward * geometry.FrontAxleZ;
+        Vector3 frontVelocity = v + Vector3.Cross(omega, frontAxle);
+        float along = Vector3.Dot(frontVelocity, forward);
+        float across = Vector3.Dot(frontVelocity, right);
+        float travel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
+        float lockRad = Spec.Steering.LockDeg * (MathF.PI / 180f);
+        float target = SteerAngleAid.TargetAngle(Input.Steering, travel, ForwardSpeed, lockRad, SteeringSpeedSensitivity,
+            peakSlipRad, this.SteeringAid);
+        float rate = Spec.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
+        steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
+        wheels[0].SteerAngle = wheels[1].SteerAngle = steerAngle;
+    }
+
+    void CastWheels(Vector3 p, Quaternion q, Vector3 up)
+    {
+        Vector3 down = -up;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            Vector3 mount = p + Vector3.Transform(w.LocalMount, q);
+            float reach = w.Travel + w.Radius;
+            if (ground.Cast(mount, down, reach, out hits[i]))
+            {
+                w.InContact = true;
+                w.Compression = MathF.Max(0f, w.Travel - (hits[i].Distance - w.Radius));
+                w.Surface = hits[i].Surface;
+                w.ContactPoint = hits[i].Point;
+            }
+            else
+            {
+                w.InContact = false;
+                w.Compression = 0f;
+            }
+            w.WorldCentre = mount - up * (w.Travel - MathF.Min(w.Compression, w.Travel));
+        }
+    }
+
+    void ApplySuspensionAndTyres(float dt, Vector3 p, Vector3 v, Vector3 omega, Vector3 forward, Vector3 up, Vector3 right)
+    {
+        float frontRoll = wheels[0].AntiRollRate * (wheels[0].Compression - wheels[1].Compression);
+        float rearRoll = wheels[2].AntiRollRate * (wheels[2].Compression - wheels[3].Compression);
+        var tyres = Spec.Tyres;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            if (!w.InContact)
+            {
+                w.Load = 0f;
+                w.ForceLong = 0f;
+                w.SpinStiffness = 0f;
+                w.DeflectionLong = w.DeflectionLat = 0f;
+                w.SlideSpeed = 0f;
+                continue;
+            }
+
+            Vector3 mountOffset = w.WorldCentre - p;
+            Vector3 mountVelocity = v + Vector3.Cross(omega, mountOffset);
+            float compressionSpeed = -Vector3.Dot(mountVelocity, up);
+            float spring = w.SpringRate * w.Compression;
+            float bumpStart = w.Travel * 0.85f;
+            if (w.Compression > bumpStart) spring += w.SpringRate * 6f * (w.Compression - bumpStart);
+            float damper = compressionSpeed * (compressionSpeed > 0f ? w.BumpDampingRate : w.ReboundDampingRate);
+            damper = Math.Clamp(damper, -3f * w.NominalLoad, 3f * w.NominalLoad);
+            float roll = i < 2 ? frontRoll : rearRoll;
+            float load = spring + damper + ((i & 1) == 0 ? roll : -roll);
+            load = Math.Clamp(load, 0f, 10f * w.NominalLoad);
+            w.Load = load;
+            Body.ApplyImpulse(up * (load * dt), w.WorldCentre);
+
+            // Tyre frame on the ground: heading turned by the steer angle, laid onto the surface.
+            Vector3 n = hits[i].Normal;
+            float c = MathF.Cos(w.SteerAngle), s = MathF.Sin(w.SteerAngle);
+            Vector3 heading = forward * c + right * s;
+            heading -= n * Vector3.Dot(heading, n);
+            float headingLength = heading.Length();
+            if (headingLength < 1e-4f) continue;
+            heading /= headingLength;
+            Vector3 side = Vector3.Cross(heading, n);
+
+            Vector3 contact = hits[i].Point;
+            Vector3 contactVelocity = v + Vector3.Cross(omega, contact - p);
+            float vx = Vector3.Dot(contactVelocity, heading);
+            float vy = Vector3.Dot(contactVelocity, side);
+            w.ForwardSpeed = vx;
+            var surface = SurfaceTable.Of(w.Surface);
+            float mu = tyres.Grip * (w.IsFront ? 1f : tyres.RearGripFactor) * surface.GripFactor
+                * TyreModel.LoadFactor(load, w.NominalLoad, tyres.LoadSensitivity);
+            w.Grip = mu;
+            TyreModel.Step(w, tyres, vx, vy, load, mu, dt, out float fx, out float fy);
+            w.ForceLong = fx;
+            Vector3 force = heading * fx + side * fy;
+            Body.ApplyImpulse(force * dt, contact + up * RollCentreHeight);
+        }
+    }
+
+    void SetBrakes(float dt, float brake)
+    {
+        var brakes = Spec.Brakes;
+        bool abs = AbsEnabled;
+        bool absActive = false;
+        float handbrake = Input.Handbrake;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            float share = w.IsFront ? brakes.FrontBias : 1f - brakes.FrontBias;
+            float torque = brake * brakes.TotalTorque * share * 0.5f;
+            if (abs)
+            {
+                absActive |= AntiLockBrakes.Modulate(w, Spec.Tyres.PeakSlipRatio, dt, brake > 0.05f);
+                torque *= w.AbsFactor;
+            }
+            if (!w.IsFront) torque += handbrake * brakes.HandbrakeTorque;
+            var surface = SurfaceTable.Of(w.Surface);
+            float rolling = (Spec.Tyres.RollingResistance + surface.RollingDrag
+                + surface.SpeedDrag * MathF.Abs(w.ForwardSpeed)) * w.Load * w.Radius;
+            w.BrakeTorque = torque + rolling;
+        }
+        AbsActive = absActive;
+    }
+
+    void Drive(float dt, float drive)
+    {
+        float throttle = drive;
+        TractionControlActive = false;
+        if (TractionControl.Enabled && Gearbox.Gear != 0)
+        {
+            float cut = TractionControlAid.Cut(wheels, TractionControl, Spec.Tyres.PeakSlipRatio);
+            float blend = 1f - MathF.Exp(-dt / (cut > tractionCut ? 0.02f : 0.08f));
+            tractionCut += (cut - tractionCut) * blend;
+            throttle *= 1f - tractionCut;
+            TractionControlActive = tractionCut > 0.02f;
+        }
+        else tractionCut = 0f;
+
+        float clutch;
+        if (Gearbox.IsShifting) { clutch = 0f; throttle = 0f; }
+        else
+        {
+            float rpmAboveIdle = drivetrain.EngineRpm - Spec.Engine.IdleRpm * 1.05f;
+            float bite = Math.Clamp(rpmAboveIdle / Spec.Gearbox.ClutchBiteRpm, 0f, 1f);
+            clutch = bite * bite * (3f - 2f * bite);
+            clutch = MathF.Min(clutch, Math.Clamp(Gearbox.SinceShift / ClutchTakeUpSeconds, 0f, 1f));
+            if (Input.Handbrake > 0.2f) clutch = 0f;
+        }
+        drivetrain.Step(dt, throttle, Gearbox.Ratio, clutch);
+    }
+
+    void ApplyAero(float dt, Vector3 p, Vector3 v, Vector3 forward, Vector3 up)
+    {
+        var aero = Spec.Aero;
+        float speed = v.Length();
+        if (speed < 0.1f) return;
+        Body.ApplyImpulse(v * (-0.5f * AirDensity * aero.DragArea * speed * dt), p);
+        if (aero.DownforceArea <= 0f) return;
+        float along = Vector3.Dot(v, forward);
+        float downforce = 0.5f * AirDensity * aero.DownforceArea * along * along;
+        Vector3 front = p + forward * geometry.FrontAxleZ;
+        Vector3 rear = p + forward * geometry.RearAxleZ;
+        Body.ApplyImpulse(up * (-downforce * aero.FrontDownforceShare * dt), front);
+        Body.ApplyImpulse(up * (-downforce * (1f - aero.FrontDownforceShare) * dt), rear);
+    }
+
+    void Publish()
+    {
+        State[VehicleStateSlots.Speed] = ToThousandths(ForwardSpeed);
+        State[VehicleStateSlots.EngineRpm] = ToThousandths(drivetrain.EngineRpm);
+        State[VehicleStateSlots.Throttle] = ToThousandths(Input.Throttle);
+        State[VehicleStateSlots.Brake] = ToThousandths(Input.Brake);
+        State[VehicleStateSlots.Steering] = ToThousandths(Input.Steering);
+        int onGround = 0;
+        for (int i = 0; i < 4; i++) if (wheels[i].InContact) onGround++;
+        State[VehicleStateSlots.WheelsOnGround] = onGround;
+        State[VehicleStateSlots.AbsActive] = AbsActive ? 1 : 0;
+        State[VehicleStateSlots.TractionControlActive] = TractionControlActive ? 1 : 0;
+        State[VehicleStateSlots.Gear] = Gearbox.Gear;
+        State[VehicleStateSlots.ForwardGears] = Gearbox.ForwardGears;
+        State[VehicleStateSlots.Shifting] = Shifting;
+    }
+
+    static int ToThousandths(float value)
+    {
+        if (!float.IsFinite(value)) return 0;
+        return (int)Math.Clamp(MathF.Round(value * 1000f), -2_000_000_000f, 2_000_000_000f);
+    }
+
+    void RecoverNow()
+    {
+        recovery.LastGood(out Vector3 origin, out Quaternion rotation);
+        ResetTo(origin, rotation);
+        Recovered?.Invoke(this);
+    }
+
+    void Freeze()
+    {
+        if (frozen) return;
+        frozenVelocity = Body.Velocity;
+        frozenAngular = Body.AngularVelocity;
+        Body.MotionType = MotionType.Kinematic;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        frozen = true;
+    }
+
+    void Thaw()
+    {
+        Body.MotionType = MotionType.Dynamic;
+        SetMass(Body);
+        Body.Velocity = frozenVelocity;
+        Body.AngularVelocity = frozenAngular;
+        frozen = false;
+    }
+
+    void UpdateWheelPlacement(Vector3 p, Quaternion q)
+    {
+        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            float restCompression = w.NominalLoad / w.SpringRate;
+            w.Compression = restCompression;
+            w.WorldCentre = p + Vector3.Transform(w.LocalMount, q) - up * (w.Travel - restCompression);
+            w.InContact = false;
+        }
+    }
+
+    void ApplyAidDefaults()
+    {
+        var aids = Spec.Aids;
+        SteeringAid.HelpMode = aids.SteeringHelp;
+        SteeringAid.HelpRatio = aids.HelpRatio;
+        SteeringAid.LimitRatio = aids.LimitRatio;
+        TractionControl.Enabled = aids.TractionControl;
+        TractionControl.Mode = aids.TractionMode;
+        TractionControl.Ratio = aids.TractionRatio;
+        TractionControl.CustomSlip = aids.CustomSlip;
+    }
+
+    void BuildWheels()
+    {
+        var car = Spec;
+        var suspension = car.Suspension;
+        float g = 9.81f;
+        for (int i = 0; i < 4; i++)
+        {
+            bool front = i < 2;
+            var w = new Wheel(front, (i & 1) == 0, front ? car.Tyres.FrontRadius : car.Tyres.RearRadius, car.Tyres.WheelInertia);
+            float axleShare = front ? car.FrontWeightShare : 1f - car.FrontWeightShare;
+            float cornerMass = car.Mass * axleShare * 0.5f;
+            float frequency = front ? suspension.FrontFrequencyHz : suspension.RearFrequencyHz;
+            float omega = MathF.Tau * frequency;
+            w.SpringRate = cornerMass * omega * omega;
+            float critical = 2f * MathF.Sqrt(w.SpringRate * cornerMass);
+            w.BumpDampingRate = suspension.BumpDamping * critical;
+            w.ReboundDampingRate = suspension.ReboundDamping * critical;
+            w.AntiRollRate = (front ? suspension.FrontAntiRoll : suspension.RearAntiRoll) * w.SpringRate;
+            w.NominalLoad = cornerMass * g;
+            float restCompression = w.NominalLoad / w.SpringRate;
+            w.Travel = MathF.Max(suspension.Travel, restCompression + 0.05f);
+            w.LocalMount = geometry.WheelAtRest(car, i) + Vector3.UnitY * (w.Travel - restCompression);
+            w.DriveShare = DriveShareOf(car.Drivetrain, front);
+            wheels[i] = w;
+        }
+    }
+
+    static float DriveShareOf(DrivetrainSpec drive, bool front) => drive.Layout switch
+    {
+        DriveLayout.FrontWheelDrive => front ? 0.5f : 0f,
+        DriveLayout.RearWheelDrive => front ? 0f : 0.5f,
+        _ => 0.5f * (front ? drive.FrontTorqueShare : 1f - drive.FrontTorqueShare),
+    };
+
+    RigidBody BuildBody()
+    {
+        var body = world.CreateRigidBody();
+        var box = new BoxShape(geometry.BoxSize);
+        body.AddShape(new TransformedShape(box, geometry.BoxCentre));
+        SetMass(body);
+        body.Friction = 0.35f;
+        body.Restitution = 0f;
+        // The car loses speed to its own drag and tyres, not to a solver's damping.
+        body.Damping = (0f, 0.0004f);
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.EnableCcd = true;
+        body.Tag = this;
+        return body;
+    }
+
+    void SetMass(RigidBody body)
+    {
+        float m = Spec.Mass;
+        Vector3 size = new(Spec.Width, Spec.Height, Spec.Length);
+        float k = Spec.InertiaScale * m / 12f;
+        var inertia = JSymmetricMatrix.CreateScale(
+            k * (size.Y * size.Y + size.Z * size.Z),
+            k * (size.X * size.X + size.Z * size.Z),
+            k * (size.X * size.X + size.Y * size.Y));
+        body.SetMassInertia(inertia, m, false);
+    }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
