@@ -4,9 +4,10 @@ var command = args.Length > 0 ? args[0] : "";
 var rest = args.Length > 0 ? args[1..] : [];
 switch (command)
 {
+    case "cars": CarTableCommand.Run(rest); break;
     case "scratch": Scratch.Run(rest); break;
     default:
-        Console.WriteLine("usage: CrownCircuit.Bench <command>");
-        Console.WriteLine("  scratch");
+        Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
+        Console.WriteLine("  cars [name...]   straight-line figures of every car (or the named ones) beside the real cars'");
         break;
 }
