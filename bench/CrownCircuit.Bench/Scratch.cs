@@ -21,18 +21,19 @@ static class Scratch
     public static void Run(string[] args)
     {
         var pg = new ProvingGround();
-        var car = pg.Place(TestCar());
+        var car = pg.Place(args.Length > 0 ? CrownCircuit.Game.Content.Cars.CarCatalog.Get(args[0]) : TestCar());
+        car.TractionControl.Enabled = args.Length > 1 && args[1] == "tc";
         var inv = CultureInfo.InvariantCulture;
-        for (int step = 0; step < 500 * 30; step++)
+        for (int step = 0; step < 500 * 14; step++)
         {
             float t = step * ProvingGround.StepSeconds;
             car.Input.Throttle = t > 1f && t < 20f ? 1f : 0f;
-            car.Input.Brake = t >= 20f ? 1f : 0f;
+            car.Input.Brake = 0f;
             pg.Step(car);
-            if (step % 250 == 0)
-                Console.WriteLine(string.Format(inv, "t={0,5:0.0} z={1,7:0.0} y={2,5:0.000} v={3,6:0.0}km/h rpm={4,5:0} g={5} clutch={6:0.00} w0={7,6:0.0} load={8,6:0} sr={9,6:0.000}",
+            if (step % 100 == 0 && t < 14f)
+                Console.WriteLine(string.Format(inv, "t={0,5:0.0} z={1,7:0.0} y={2,5:0.000} v={3,6:0.0}km/h rpm={4,5:0} g={5} clutch={6:0.00} w0={7,6:0.0} load={8,6:0} sr={9,6:0.000} ff={10:0} fr={11:0}",
                     t, car.Position.Z, car.Position.Y, car.ForwardSpeed * 3.6f, car.EngineRpm, car.Gearbox.Gear, car.Clutch,
-                    car.Wheels[2].AngularVelocity, car.Wheels[2].Load, car.Wheels[2].SlipRatio));
+                    car.Wheels[2].AngularVelocity, car.Wheels[2].Load, car.Wheels[2].SlipRatio, car.Wheels[0].Load, car.Wheels[3].Load));
         }
     }
 }

@@ -80,7 +80,7 @@ public sealed class Gearbox
     {
         if (shiftTimer > 0f || engaged < 1 || sinceShift < 0.6f) return;
         float redline = engine.RedlineRpm;
-        float upAt = redline * (0.62f + 0.35f * throttle);
+        float upAt = redline * (0.62f + 0.38f * throttle);
         if (engaged < spec.ForwardGears && throttle > 0.05f && drivenRpm > upAt)
         {
             Shift(engaged + 1);

@@ -15,9 +15,9 @@ internal static class TractionControlAid
             float spin = (w.AngularVelocity * w.Radius - w.ForwardSpeed) * MathF.Sign(w.ForwardSpeed == 0f ? w.AngularVelocity : w.ForwardSpeed);
             float allowed = settings.Mode switch
             {
-                TractionControlMode.Sport => MathF.Max(peakSlipRatio * 1.5f * speed, 1.2f),
+                TractionControlMode.Sport => MathF.Max(peakSlipRatio * 1.15f * speed, 1.0f),
                 TractionControlMode.CustomSlip => MathF.Max(settings.CustomSlip, 0.2f),
-                _ => MathF.Max(peakSlipRatio * 0.9f * speed, 0.8f),
+                _ => MathF.Max(peakSlipRatio * 0.95f * speed, 0.8f),
             };
             float excess = (spin - allowed) / (0.5f * allowed + 0.5f);
             worst = MathF.Max(worst, excess);

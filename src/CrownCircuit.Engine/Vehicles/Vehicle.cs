@@ -330,9 +330,10 @@ public sealed class Vehicle
         if (Gearbox.IsShifting) { clutch = 0f; throttle = 0f; }
         else
         {
-            float rpmAboveIdle = drivetrain.EngineRpm - Spec.Engine.IdleRpm * 1.05f;
-            float bite = Math.Clamp(rpmAboveIdle / Spec.Gearbox.ClutchBiteRpm, 0f, 1f);
-            clutch = bite * bite * (3f - 2f * bite);
+            // An automatic clutch: it bites as the engine (or the wheels, coasting) turn faster than idle, so the
+            // car pulls away on the throttle, neither stalls nor creeps, and brakes on the engine when lifting.
+            float rpm = MathF.Max(drivetrain.EngineRpm, MathF.Abs(drivetrain.DrivenRpm(Gearbox.Ratio)));
+            clutch = Smooth((rpm - Spec.Engine.IdleRpm * 1.05f) / Spec.Gearbox.ClutchBiteRpm);
             clutch = MathF.Min(clutch, Math.Clamp(Gearbox.SinceShift / ClutchTakeUpSeconds, 0f, 1f));
             if (Input.Handbrake > 0.2f) clutch = 0f;
         }
@@ -489,6 +490,12 @@ public sealed class Vehicle
             k * (size.X * size.X + size.Z * size.Z),
             k * (size.X * size.X + size.Y * size.Y));
         body.SetMassInertia(inertia, m, false);
+    }
+
+    static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

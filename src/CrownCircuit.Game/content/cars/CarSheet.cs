@@ -97,7 +97,7 @@ internal sealed record CarSheet
                 ReverseRatio = ReverseRatio,
                 ShiftTime = ShiftTime ?? (modern ? 0.06f : race ? 0.12f : 0.3f),
                 AutomaticByDefault = true,
-                ClutchBiteRpm = race ? 3200f : 1700f,
+                ClutchBiteRpm = race ? 5000f : 3200f,
                 ClutchCapacity = race ? 1.5f : 1.7f,
                 Efficiency = race ? 0.9f : 0.87f,
             },

@@ -12,7 +12,7 @@ internal static class ClassicRoadCars
         KerbMass = 1015f, Length = 4.27f, Width = 1.70f, Height = 1.36f, Wheelbase = 2.58f, FrontTrack = 1.42f, RearTrack = 1.42f,
         FrontWeightShare = 0.53f,
         PowerKw = 73f, PowerRpm = 5500f, TorqueNm = 150f, TorqueRpm = 3500f,
-        IdleRpm = 800f, RedlineRpm = 6000f, LimiterRpm = 6300f, EngineInertia = 0.13f,
+        IdleRpm = 800f, RedlineRpm = 6200f, LimiterRpm = 6500f, EngineInertia = 0.13f,
         Ratios = [3.65f, 1.97f, 1.37f, 1.00f], FinalDrive = 3.44f, ReverseRatio = 3.66f,
         TyreRadius = 0.29f, Grip = 0.84f, DragArea = 0.83f,
         Published = new() { ZeroTo100Seconds = 10.9f, Quarter400mSeconds = 17.8f, TopSpeedKmh = 170f, Braking100To0Metres = 48f },
@@ -28,7 +28,7 @@ internal static class ClassicRoadCars
         IdleRpm = 850f, RedlineRpm = 6500f, LimiterRpm = 6800f, EngineInertia = 0.09f,
         Ratios = [3.33f, 2.09f, 1.35f, 1.00f], FinalDrive = 3.44f, ReverseRatio = 3.35f,
         Layout = DriveLayout.FrontWheelDrive,
-        TyreRadius = 0.25f, Grip = 0.88f, DragArea = 0.62f,
+        TyreRadius = 0.25f, Grip = 0.88f, DragArea = 0.85f,
         Published = new() { ZeroTo100Seconds = 11.2f, Quarter400mSeconds = 18.2f, TopSpeedKmh = 155f, Braking100To0Metres = 46f },
         Colour = new Vector4(0.1f, 0.45f, 0.2f, 1f),
     }.Build();
@@ -41,7 +41,7 @@ internal static class ClassicRoadCars
         PowerKw = 130f, PowerRpm = 4200f, TorqueNm = 340f, TorqueRpm = 2800f,
         IdleRpm = 700f, RedlineRpm = 4800f, LimiterRpm = 5100f, EngineInertia = 0.24f,
         Ratios = [3.07f, 1.84f, 1.32f, 1.00f], FinalDrive = 2.92f,
-        TyreRadius = 0.32f, Grip = 0.86f, DragArea = 0.92f,
+        TyreRadius = 0.32f, Grip = 0.86f, DragArea = 1.05f,
         Published = new() { ZeroTo100Seconds = 9.8f, Quarter400mSeconds = 17.0f, TopSpeedKmh = 180f, Braking100To0Metres = 46f },
         Colour = new Vector4(0.55f, 0.08f, 0.08f, 1f),
     }.Build();
@@ -80,7 +80,7 @@ internal static class ClassicRoadCars
         PowerKw = 139f, PowerRpm = 4600f, TorqueNm = 321f, TorqueRpm = 3000f,
         IdleRpm = 750f, RedlineRpm = 5400f, LimiterRpm = 5700f, EngineInertia = 0.2f,
         Ratios = [3.50f, 2.14f, 1.39f, 1.00f, 0.78f], FinalDrive = 3.08f,
-        TyreRadius = 0.32f, Grip = 0.95f, DragArea = 0.71f,
+        TyreRadius = 0.32f, Grip = 0.95f, DragArea = 0.82f,
         Published = new() { ZeroTo100Seconds = 8.6f, Quarter400mSeconds = 16.4f, TopSpeedKmh = 205f, Braking100To0Metres = 42f },
         Colour = new Vector4(0.2f, 0.2f, 0.22f, 1f),
     }.Build();
@@ -93,7 +93,7 @@ internal static class ClassicRoadCars
         PowerKw = 165f, PowerRpm = 4400f, TorqueNm = 385f, TorqueRpm = 3600f,
         IdleRpm = 700f, RedlineRpm = 5200f, LimiterRpm = 5500f, EngineInertia = 0.22f,
         Ratios = [2.95f, 1.94f, 1.34f, 1.00f, 0.73f], FinalDrive = 3.45f, LimitedSlip = true,
-        TyreRadius = 0.32f, Grip = 0.98f, DragArea = 0.66f,
+        TyreRadius = 0.32f, Grip = 0.98f, DragArea = 0.8f,
         Published = new() { ZeroTo100Seconds = 7.4f, Quarter400mSeconds = 15.5f, TopSpeedKmh = 220f, Braking100To0Metres = 40f },
         Colour = new Vector4(0.75f, 0.05f, 0.05f, 1f),
     }.Build();
@@ -119,7 +119,7 @@ internal static class ClassicRoadCars
         PowerKw = 205f, PowerRpm = 4800f, TorqueNm = 488f, TorqueRpm = 3200f,
         IdleRpm = 750f, RedlineRpm = 5400f, LimiterRpm = 5700f, EngineInertia = 0.26f,
         Ratios = [2.54f, 1.80f, 1.44f, 1.00f], FinalDrive = 3.36f, LimitedSlip = true,
-        TyreRadius = 0.32f, Grip = 0.96f, DragArea = 0.92f,
+        TyreRadius = 0.32f, Grip = 0.96f, DragArea = 0.82f,
         Published = new() { ZeroTo100Seconds = 7.6f, Quarter400mSeconds = 15.4f, TopSpeedKmh = 210f, Braking100To0Metres = 45f },
         Colour = new Vector4(0.9f, 0.45f, 0.05f, 1f),
     }.Build();
