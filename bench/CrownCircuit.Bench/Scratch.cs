@@ -1,39 +1,38 @@
 using System.Globalization;
 using System.Numerics;
 using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Content.Cars;
 
 namespace CrownCircuit.Bench;
 
+/// <summary>`scratch NAME KMH`: prints one car's state through a wound-on corner, for tuning by eye.</summary>
 static class Scratch
 {
-    public static CarSpec TestCar() => new()
-    {
-        Name = "test",
-        Mass = 1100f, Length = 4.3f, Width = 1.7f, Height = 1.35f, Wheelbase = 2.58f, FrontTrack = 1.42f, RearTrack = 1.42f,
-        Engine = new EngineSpec
-        {
-            Torque = TorqueCurve.FromPeaks(850f, 150f, 3500f, 73f, 5500f, 6300f),
-            IdleRpm = 850f, RedlineRpm = 6000f, LimiterRpm = 6300f,
-        },
-        Gearbox = new GearboxSpec { Ratios = [3.65f, 1.97f, 1.37f, 1.0f], FinalDrive = 3.44f },
-    };
-
     public static void Run(string[] args)
     {
-        var pg = new ProvingGround();
-        var car = pg.Place(args.Length > 0 ? CrownCircuit.Game.Content.Cars.CarCatalog.Get(args[0]) : TestCar());
-        car.TractionControl.Enabled = args.Length > 1 && args[1] == "tc";
         var inv = CultureInfo.InvariantCulture;
-        for (int step = 0; step < 500 * 14; step++)
+        var ground = new ProvingGround(length: 1500f, width: 1500f);
+        var v = ground.Place(CarCatalog.Get(args[0]));
+        float speed = float.Parse(args[1], inv) / 3.6f;
+        float dt = ProvingGround.StepSeconds, steer = 0f;
+        for (int i = 0; i < 500 * 40 && v.ForwardSpeed < speed; i++) { v.Input.Throttle = 1f; ground.Step(v); }
+        for (int i = 0; i < 500 * 6; i++)
         {
-            float t = step * ProvingGround.StepSeconds;
-            car.Input.Throttle = t > 1f && t < 20f ? 1f : 0f;
-            car.Input.Brake = 0f;
-            pg.Step(car);
-            if (step % 100 == 0 && t < 14f)
-                Console.WriteLine(string.Format(inv, "t={0,5:0.0} z={1,7:0.0} y={2,5:0.000} v={3,6:0.0}km/h rpm={4,5:0} g={5} clutch={6:0.00} w0={7,6:0.0} load={8,6:0} sr={9,6:0.000} ff={10:0} fr={11:0}",
-                    t, car.Position.Z, car.Position.Y, car.ForwardSpeed * 3.6f, car.EngineRpm, car.Gearbox.Gear, car.Clutch,
-                    car.Wheels[2].AngularVelocity, car.Wheels[2].Load, car.Wheels[2].SlipRatio, car.Wheels[0].Load, car.Wheels[3].Load));
+            float t = i * dt;
+            if (t > 0.5f) steer = MathF.Min(1f, steer + 2f * dt);
+            v.Input.Steering = steer;
+            v.Input.Throttle = Math.Clamp((speed - v.ForwardSpeed) * 0.5f + 0.3f, 0f, 1f);
+            ground.Step(v);
+            if (i % 50 != 0) continue;
+            Vector3 vel = v.Body.Velocity;
+            Vector3 right = Vector3.Transform(-Vector3.UnitX, v.Rotation);
+            float beta = MathF.Atan2(Vector3.Dot(vel, right), Vector3.Dot(vel, v.Forward)) * 180f / MathF.PI;
+            var w = v.Wheels;
+            Console.WriteLine(string.Format(inv,
+                "t={0,4:0.0} v={1,5:0.0} thr={2:0.00} steer={3,5:0.0} beta={4,6:0.0} yaw={5,6:0.0} aF={6,5:0.0}/{7,5:0.0} aR={8,5:0.0}/{9,5:0.0} N={10,5:0}/{11,5:0}/{12,5:0}/{13,5:0} srR={14,5:0.00}/{15,5:0.00} g={16}",
+                t, v.ForwardSpeed * 3.6f, v.Input.Throttle, w[0].SteerAngle * 57.3f, beta, ((Vector3)v.Body.AngularVelocity).Y * 57.3f,
+                w[0].SlipAngle * 57.3f, w[1].SlipAngle * 57.3f, w[2].SlipAngle * 57.3f, w[3].SlipAngle * 57.3f,
+                w[0].Load, w[1].Load, w[2].Load, w[3].Load, w[2].SlipRatio, w[3].SlipRatio, v.Gearbox.Gear));
         }
     }
 }

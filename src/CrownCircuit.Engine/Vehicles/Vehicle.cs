@@ -196,10 +196,11 @@ public sealed class Vehicle
         Vector3 frontVelocity = v + Vector3.Cross(omega, frontAxle);
         float along = Vector3.Dot(frontVelocity, forward);
         float across = Vector3.Dot(frontVelocity, right);
-        float travel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
+        float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
+        float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
         float lockRad = Spec.Steering.LockDeg * (MathF.PI / 180f);
-        float target = SteerAngleAid.TargetAngle(Input.Steering, travel, ForwardSpeed, lockRad, SteeringSpeedSensitivity,
-            peakSlipRad, this.SteeringAid);
+        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, ForwardSpeed, lockRad,
+            SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
         float rate = Spec.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
         wheels[0].SteerAngle = wheels[1].SteerAngle = steerAngle;

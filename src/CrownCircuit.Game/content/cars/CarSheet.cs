@@ -47,7 +47,8 @@ internal sealed record CarSheet
 
     public required float TyreRadius { get; init; }
     public required float Grip { get; init; }
-    public float RearGripFactor { get; init; } = 1f;
+    /// <summary>Rear grip over front: above 1 the car runs out of front grip first and pushes wide, as road cars are set up to.</summary>
+    public float? RearGripFactor { get; init; }
     public required float DragArea { get; init; }
     public float DownforceArea { get; init; }
     public float FrontDownforceShare { get; init; } = 0.42f;
@@ -112,7 +113,7 @@ internal sealed record CarSheet
             Tyres = new TyreSpec
             {
                 Grip = Grip,
-                RearGripFactor = RearGripFactor,
+                RearGripFactor = RearGripFactor ?? (race ? 1.04f : 1.08f),
                 PeakSlipRatio = race ? 0.1f : 0.13f,
                 PeakSlipAngleDeg = race ? 6f : 8.5f,
                 SlideGrip = race ? 0.78f : 0.85f,
@@ -130,8 +131,8 @@ internal sealed record CarSheet
                 BumpDamping = race ? 0.4f : 0.3f,
                 ReboundDamping = race ? 0.6f : 0.5f,
                 Travel = race ? 0.1f : 0.2f,
-                FrontAntiRoll = race ? 0.9f : 0.7f,
-                RearAntiRoll = race ? 0.5f : 0.35f,
+                FrontAntiRoll = race ? 0.9f : 0.9f,
+                RearAntiRoll = race ? 0.5f : 0.25f,
             },
             Brakes = new BrakeSpec
             {
