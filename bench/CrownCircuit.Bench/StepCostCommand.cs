@@ -21,11 +21,15 @@ public static class StepCostCommand
         var ground = fast ? new ProvingGround(length: 20000f, width: 20f) : new ProvingGround(length: 1500f, width: 1500f);
         var car = ground.Place(CarCatalog.Get(name));
         float dt = ProvingGround.StepSeconds;
+        long carTicks = 0;
         void Drive()
         {
             car.Input.Throttle = fast ? 1f : car.ForwardSpeed < 25f ? 0.8f : 0.2f;
             car.Input.Steering = fast ? 0f : 0.35f;
-            ground.Step(car);
+            long start = Stopwatch.GetTimestamp();
+            car.Step(dt);
+            carTicks += Stopwatch.GetTimestamp() - start;
+            ground.World.Step(dt, false);
         }
 
         for (int i = 0; i < 5000; i++) Drive();
@@ -37,20 +41,14 @@ public static class StepCostCommand
         var samples = new double[20];
         var carOnly = new double[20];
         var watch = new Stopwatch();
+        carTicks = 0;
         for (int s = 0; s < samples.Length; s++)
         {
             watch.Restart();
             for (int i = 0; i < 1000; i++) Drive();
             samples[s] = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            for (int i = 0; i < 1000; i++)
-            {
-                car.Input.Throttle = 0.2f;
-                car.Step(dt);
-                car.Body.Velocity = car.Body.Velocity; // keep the world still: the car's own work alone
-            }
-            carOnly[s] = watch.Elapsed.TotalMilliseconds;
-            for (int i = 0; i < 200; i++) ground.World.Step(dt, false);
+            carOnly[s] = carTicks * 1000.0 / Stopwatch.Frequency;
+            carTicks = 0;
         }
         Array.Sort(samples);
         Array.Sort(carOnly);

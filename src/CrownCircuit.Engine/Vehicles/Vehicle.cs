@@ -135,9 +135,6 @@ public sealed class Vehicle
         Vector3 up = Vector3.Transform(Vector3.UnitY, q);
         Vector3 right = Vector3.Transform(-Vector3.UnitX, q);
         ForwardSpeed = Vector3.Dot(v, forward);
-        // Swept collision only when fast enough to cross a thin barrier in a few steps: it is the dearest part of a step.
-        float speedSquared = v.LengthSquared();
-        if (Body.EnableCcd ? speedSquared < 30f * 30f : speedSquared > 36f * 36f) Body.EnableCcd = !Body.EnableCcd;
 
         ResolvePedals(dt, out float drive, out float brake);
         ShiftGears(drive);
@@ -479,6 +476,9 @@ public sealed class Vehicle
         // The car loses speed to its own drag and tyres, not to a solver's damping.
         body.Damping = (0f, 0.0004f);
         body.DeactivationTime = TimeSpan.MaxValue;
+        // No swept collision: at 500 steps a second a car at 300 km/h moves 17 cm a step, far less than its own
+        // size, so even a wall of single triangles is caught the step it is touched; sweeping would double the cost.
+        body.EnableCcd = false;
         body.Tag = this;
         return body;
     }
