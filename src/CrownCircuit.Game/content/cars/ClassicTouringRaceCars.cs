@@ -83,7 +83,7 @@ internal static class ClassicTouringRaceCars
         Name = "nissanr32", DisplayName = "Nissan Skyline GT-R R32 Group A (1991)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1260f, Length = 4.55f, Width = 1.76f, Height = 1.30f, Wheelbase = 2.62f, FrontTrack = 1.48f, RearTrack = 1.48f,
         FrontWeightShare = 0.58f,
-        PowerKw = 420f, PowerRpm = 7600f, TorqueNm = 590f, TorqueRpm = 5800f, LowEndTorque = 0.35f,
+        PowerKw = 400f, PowerRpm = 7600f, TorqueNm = 570f, TorqueRpm = 5800f, LowEndTorque = 0.35f,
         IdleRpm = 1000f, RedlineRpm = 7800f, LimiterRpm = 8000f, EngineInertia = 0.13f,
         Ratios = [2.80f, 1.92f, 1.45f, 1.17f, 0.96f], FinalDrive = 3.7f, ShiftTime = 0.11f,
         Layout = DriveLayout.AllWheelDrive, FrontTorqueShare = 0.35f,
@@ -100,7 +100,7 @@ internal static class ClassicTouringRaceCars
         PowerKw = 410f, PowerRpm = 7500f, TorqueNm = 540f, TorqueRpm = 5500f, LowEndTorque = 0.45f,
         IdleRpm = 1000f, RedlineRpm = 7800f, LimiterRpm = 8000f, EngineInertia = 0.11f,
         Ratios = [2.60f, 1.90f, 1.45f, 1.17f, 0.95f], FinalDrive = 3.6f, ShiftTime = 0.11f,
-        TyreRadius = 0.32f, Grip = 1.45f, DragArea = 0.82f, DownforceArea = 0.75f, FrontDownforceShare = 0.38f,
+        TyreRadius = 0.32f, Grip = 1.45f, DragArea = 0.82f, DownforceArea = 0.85f, FrontDownforceShare = 0.38f,
         Published = new() { ZeroTo100Seconds = 4.1f, Quarter400mSeconds = 12.0f, TopSpeedKmh = 280f, Braking100To0Metres = 31f },
         Colour = new Vector4(0.9f, 0.9f, 0.95f, 1f),
     }.Build();
