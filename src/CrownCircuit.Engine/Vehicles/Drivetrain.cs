@@ -42,6 +42,9 @@ internal sealed class Drivetrain
         ClutchTorque = 0f;
     }
 
+    public void SetEngineRpm(float rpm) =>
+        engineSpeed = Math.Clamp(rpm, car.Engine.IdleRpm, car.Engine.LimiterRpm) / RadToRpm;
+
     /// <summary>Engine speed the driven wheels give through <paramref name="ratio"/>.</summary>
     public float DrivenRpm(float ratio)
     {

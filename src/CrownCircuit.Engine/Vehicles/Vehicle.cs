@@ -114,6 +114,18 @@ public sealed class Vehicle
         Publish();
     }
 
+    /// <summary>Sets the car rolling straight ahead at <paramref name="speed"/> m/s in the gear that suits it (for trials).</summary>
+    internal void SetRolling(float speed)
+    {
+        Body.Velocity = Forward * speed;
+        foreach (var w in wheels) w.AngularVelocity = speed / w.Radius;
+        int gear = 1;
+        while (gear < Gearbox.ForwardGears
+               && drivetrain.DrivenRpm(Gearbox.RatioOf(gear)) > Spec.Engine.RedlineRpm * 0.8f) gear++;
+        Gearbox.Reset(gear);
+        drivetrain.SetEngineRpm(drivetrain.DrivenRpm(Gearbox.RatioOf(gear)));
+    }
+
     /// <summary>Advances the car by one fixed step: forces go to the body, the world's step then moves it.</summary>
     public void Step(float dt)
     {
