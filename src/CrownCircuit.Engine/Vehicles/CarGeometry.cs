@@ -10,7 +10,6 @@ internal readonly struct CarGeometry
 {
     public readonly Vector3 CentreOfMassFromOrigin;
     public readonly float FrontAxleZ, RearAxleZ;
-    public readonly Vector3 BoxSize, BoxCentre;
 
     public CarGeometry(CarSpec car)
     {
@@ -18,9 +17,32 @@ internal readonly struct CarGeometry
         CentreOfMassFromOrigin = new Vector3(0f, car.CentreOfMassHeight, car.Wheelbase * 0.5f - a);
         FrontAxleZ = a;
         RearAxleZ = a - car.Wheelbase;
-        float boxHeight = MathF.Max(car.Height - car.GroundClearance, 0.3f);
-        BoxSize = new Vector3(car.Width, boxHeight, car.Length);
-        BoxCentre = new Vector3(0f, car.GroundClearance + boxHeight * 0.5f, 0f) - CentreOfMassFromOrigin;
+    }
+
+    /// <summary>
+    /// Corners of the body's collider: a box of the car's length, width and height whose underside is lowest
+    /// between the axles and rises toward the bumpers, as a real car's does, so that a kerb or a crest meets the
+    /// wheels first and slides under the body instead of tripping it.
+    /// </summary>
+    public Vector3[] HullPoints(CarSpec car)
+    {
+        float halfWidth = car.Width * 0.5f, halfLength = car.Length * 0.5f;
+        float bottom = car.GroundClearance, top = car.Height;
+        float rise = MathF.Max(0.15f, car.GroundClearance);
+        float front = Math.Clamp(car.Wheelbase * 0.3f, 0.5f, halfLength - 0.1f);
+        var points = new List<Vector3>();
+        foreach (float x in new[] { -halfWidth, halfWidth })
+        {
+            points.Add(new Vector3(x, top, halfLength));
+            points.Add(new Vector3(x, top, -halfLength));
+            points.Add(new Vector3(x, bottom + rise, halfLength));
+            points.Add(new Vector3(x, bottom + rise, -halfLength));
+            points.Add(new Vector3(x, bottom, front));
+            points.Add(new Vector3(x, bottom, -front));
+        }
+        var result = points.ToArray();
+        for (int i = 0; i < result.Length; i++) result[i] -= CentreOfMassFromOrigin;
+        return result;
     }
 
     /// <summary>Wheel centre at rest, wheel order front-left, front-right, rear-left, rear-right.</summary>

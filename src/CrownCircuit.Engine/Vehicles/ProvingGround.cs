@@ -49,6 +49,30 @@ public sealed class ProvingGround
         return body;
     }
 
+    /// <summary>
+    /// Adds a kerb across the road at distance <paramref name="z"/> from <paramref name="fromX"/> to
+    /// <paramref name="toX"/>: a ramp up, a flat top <paramref name="height"/> high and a ramp down, 1.2 m in all.
+    /// </summary>
+    public RigidBody AddKerb(float z, float fromX, float toX, float height = 0.08f)
+    {
+        float y = HeightAt(z);
+        float[] along = [z - 0.6f, z - 0.3f, z + 0.3f, z + 0.6f];
+        float[] rise = [0f, height, height, 0f];
+        var triangles = new JTriangle[6];
+        for (int i = 0; i < 3; i++)
+        {
+            JVector a = new(fromX, y + rise[i], along[i]), b = new(toX, y + rise[i], along[i]);
+            JVector c = new(fromX, y + rise[i + 1], along[i + 1]), d = new(toX, y + rise[i + 1], along[i + 1]);
+            triangles[2 * i] = new JTriangle(a, c, b);
+            triangles[2 * i + 1] = new JTriangle(b, c, d);
+        }
+        var body = World.CreateRigidBody();
+        body.AddShapes(SurfaceTriangleShape.CreateAll(new TriangleMesh(triangles, false), SurfaceKind.Kerb), MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Friction = 0.5f;
+        return body;
+    }
+
     /// <summary>A car on the road at distance <paramref name="z"/>, facing uphill along +z.</summary>
     public Vehicle Place(CarSpec car, float z = 0f) =>
         new(World, car, Ground, new Vector3(0f, HeightAt(z), z), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(Grade)));

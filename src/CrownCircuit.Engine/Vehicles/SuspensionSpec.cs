@@ -13,4 +13,6 @@ public sealed record SuspensionSpec
     /// <summary>Anti-roll bar stiffness per axle, as a share of that axle's spring rate.</summary>
     public float FrontAntiRoll { get; init; } = 0.6f;
     public float RearAntiRoll { get; init; } = 0.35f;
+    /// <summary>Mass of one wheel, tyre, brake and the moving half of its suspension, kg.</summary>
+    public float UnsprungMass { get; init; } = 40f;
 }

@@ -26,4 +26,6 @@ public sealed record TyreSpec
     public float RearRadius { get; init; } = 0.31f;
     /// <summary>Rotating inertia of one wheel with tyre, brake disc and half-shaft, kg m².</summary>
     public float WheelInertia { get; init; } = 1.1f;
+    /// <summary>Radial stiffness of the tyre, N/m: it and the wheel's own mass soak up kerbs before the springs do.</summary>
+    public float VerticalStiffness { get; init; } = 220_000f;
 }

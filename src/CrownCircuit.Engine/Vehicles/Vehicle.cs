@@ -153,8 +153,8 @@ public sealed class Vehicle
         Gearbox.Advance(dt);
         Steer(dt, p, v, omega, forward, right);
 
-        CastWheels(p, q, up);
-        ApplySuspensionAndTyres(dt, p, v, omega, forward, up, right);
+        UpdateSuspension(dt, p, q, v, omega, up);
+        ApplyTyres(dt, p, v, omega, forward, up, right);
         SetBrakes(dt, brake);
         Drive(dt, drive);
         ApplyAero(dt, p, v, forward, up);
@@ -218,61 +218,82 @@ public sealed class Vehicle
         wheels[0].SteerAngle = wheels[1].SteerAngle = steerAngle;
     }
 
-    void CastWheels(Vector3 p, Quaternion q, Vector3 up)
+    /// <summary>
+    /// The wheels' vertical motion: each wheel has its own mass between the tyre (a stiff spring on the road, found by
+    /// a ray) and the suspension spring and damper on the body, with bump stops, droop stop and anti-roll bars. A
+    /// kerb first squashes the tyre and lifts the light wheel; the body feels it only through its springs.
+    /// </summary>
+    void UpdateSuspension(float dt, Vector3 p, Quaternion q, Vector3 v, Vector3 omega, Vector3 up)
     {
         Vector3 down = -up;
+        float frontRoll = wheels[0].AntiRollRate * (wheels[0].Compression - wheels[1].Compression);
+        float rearRoll = wheels[2].AntiRollRate * (wheels[2].Compression - wheels[3].Compression);
         for (int i = 0; i < 4; i++)
         {
             var w = wheels[i];
             Vector3 mount = p + Vector3.Transform(w.LocalMount, q);
-            float reach = w.Travel + w.Radius;
-            if (ground.Cast(mount, down, reach, out hits[i]))
+            float mountSpeed = Vector3.Dot(v + Vector3.Cross(omega, mount - p), up);
+            float hang = w.Travel - w.Compression;
+            float tyreForce = 0f;
+            w.InContact = ground.Cast(mount, down, w.Travel + w.Radius, out hits[i]);
+            if (w.InContact)
             {
-                w.InContact = true;
-                w.Compression = MathF.Max(0f, w.Travel - (hits[i].Distance - w.Radius));
-                w.Surface = hits[i].Surface;
-                w.ContactPoint = hits[i].Point;
+                float squash = w.Radius - (hits[i].Distance - hang);
+                w.InContact = squash > 0f;
+                w.TyreDeflection = MathF.Max(squash, 0f);
+                if (w.InContact)
+                {
+                    tyreForce = MathF.Max(0f, w.TyreRate * squash - w.TyreDamping * w.VerticalSpeed);
+                    w.Surface = hits[i].Surface;
+                    w.ContactPoint = hits[i].Point;
+                }
             }
-            else
+            else w.TyreDeflection = 0f;
+
+            float compressionSpeed = w.VerticalSpeed - mountSpeed;
+            float spring = w.SpringRate * w.Compression;
+            float bumpStart = w.Travel * 0.85f;
+            if (w.Compression > bumpStart) spring += w.SpringRate * 8f * (w.Compression - bumpStart);
+            float damper = compressionSpeed * (compressionSpeed > 0f ? w.BumpDampingRate : w.ReboundDampingRate);
+            float roll = i < 2 ? frontRoll : rearRoll;
+            float strut = spring + damper + ((i & 1) == 0 ? roll : -roll);
+
+            w.VerticalSpeed += (tyreForce - strut) / w.UnsprungMass * dt;
+            float compression = w.Compression + (w.VerticalSpeed - mountSpeed) * dt;
+            if (compression < 0f)
             {
-                w.InContact = false;
-                w.Compression = 0f;
+                compression = 0f;
+                w.VerticalSpeed = mountSpeed;
             }
-            w.WorldCentre = mount - up * (w.Travel - MathF.Min(w.Compression, w.Travel));
+            else if (compression > w.Travel)
+            {
+                // Bottomed out: the wheel moves with the body and the road's push goes straight into it.
+                compression = w.Travel;
+                w.VerticalSpeed = mountSpeed;
+                strut = MathF.Max(strut, tyreForce);
+            }
+            w.Compression = compression;
+            w.Load = tyreForce;
+            w.WorldCentre = mount - up * (w.Travel - compression);
+            Body.ApplyImpulse(up * (strut * dt), mount);
         }
     }
 
-    void ApplySuspensionAndTyres(float dt, Vector3 p, Vector3 v, Vector3 omega, Vector3 forward, Vector3 up, Vector3 right)
+    void ApplyTyres(float dt, Vector3 p, Vector3 v, Vector3 omega, Vector3 forward, Vector3 up, Vector3 right)
     {
-        float frontRoll = wheels[0].AntiRollRate * (wheels[0].Compression - wheels[1].Compression);
-        float rearRoll = wheels[2].AntiRollRate * (wheels[2].Compression - wheels[3].Compression);
         var tyres = Spec.Tyres;
         for (int i = 0; i < 4; i++)
         {
             var w = wheels[i];
-            if (!w.InContact)
+            float load = w.Load;
+            if (!w.InContact || load <= 0f)
             {
-                w.Load = 0f;
                 w.ForceLong = 0f;
                 w.SpinStiffness = 0f;
                 w.DeflectionLong = w.DeflectionLat = 0f;
                 w.SlideSpeed = 0f;
                 continue;
             }
-
-            Vector3 mountOffset = w.WorldCentre - p;
-            Vector3 mountVelocity = v + Vector3.Cross(omega, mountOffset);
-            float compressionSpeed = -Vector3.Dot(mountVelocity, up);
-            float spring = w.SpringRate * w.Compression;
-            float bumpStart = w.Travel * 0.85f;
-            if (w.Compression > bumpStart) spring += w.SpringRate * 6f * (w.Compression - bumpStart);
-            float damper = compressionSpeed * (compressionSpeed > 0f ? w.BumpDampingRate : w.ReboundDampingRate);
-            damper = Math.Clamp(damper, -3f * w.NominalLoad, 3f * w.NominalLoad);
-            float roll = i < 2 ? frontRoll : rearRoll;
-            float load = spring + damper + ((i & 1) == 0 ? roll : -roll);
-            load = Math.Clamp(load, 0f, 10f * w.NominalLoad);
-            w.Load = load;
-            Body.ApplyImpulse(up * (load * dt), w.WorldCentre);
 
             // Tyre frame on the ground: heading turned by the steer angle, laid onto the surface.
             Vector3 n = hits[i].Normal;
@@ -426,6 +447,8 @@ public sealed class Vehicle
             var w = wheels[i];
             float restCompression = w.NominalLoad / w.SpringRate;
             w.Compression = restCompression;
+            w.TyreDeflection = w.NominalLoad / w.TyreRate;
+            w.VerticalSpeed = 0f;
             w.WorldCentre = p + Vector3.Transform(w.LocalMount, q) - up * (w.Travel - restCompression);
             w.InContact = false;
         }
@@ -464,7 +487,11 @@ public sealed class Vehicle
             w.NominalLoad = cornerMass * g;
             float restCompression = w.NominalLoad / w.SpringRate;
             w.Travel = MathF.Max(suspension.Travel, restCompression + 0.05f);
-            w.LocalMount = geometry.WheelAtRest(car, i) + Vector3.UnitY * (w.Travel - restCompression);
+            w.UnsprungMass = MathF.Max(suspension.UnsprungMass, 5f);
+            w.TyreRate = car.Tyres.VerticalStiffness;
+            w.TyreDamping = 0.2f * MathF.Sqrt(w.TyreRate * w.UnsprungMass);
+            float restSquash = w.NominalLoad / w.TyreRate;
+            w.LocalMount = geometry.WheelAtRest(car, i) + Vector3.UnitY * (w.Travel - restCompression - restSquash);
             w.DriveShare = DriveShareOf(car.Drivetrain, front);
             wheels[i] = w;
         }
@@ -480,8 +507,10 @@ public sealed class Vehicle
     RigidBody BuildBody()
     {
         var body = world.CreateRigidBody();
-        var box = new BoxShape(geometry.BoxSize);
-        body.AddShape(new TransformedShape(box, geometry.BoxCentre));
+        var corners = geometry.HullPoints(Spec);
+        var points = new JVector[corners.Length];
+        for (int i = 0; i < corners.Length; i++) points[i] = corners[i];
+        body.AddShape(new PointCloudShape(points));
         SetMass(body);
         body.Friction = 0.35f;
         body.Restitution = 0f;

@@ -26,6 +26,8 @@ public sealed class Wheel
     public float AngularVelocity { get; internal set; }
     /// <summary>Suspension compression, metres from full droop.</summary>
     public float Compression { get; internal set; }
+    /// <summary>How far the tyre is squashed against the road, metres.</summary>
+    public float TyreDeflection { get; internal set; }
     public bool InContact { get; internal set; }
     /// <summary>Vertical load, newtons.</summary>
     public float Load { get; internal set; }
@@ -43,6 +45,9 @@ public sealed class Wheel
     // Mount at the top of the wheel's travel, in the body's frame about the centre of mass.
     internal Vector3 LocalMount;
     internal float SpringRate, BumpDampingRate, ReboundDampingRate, AntiRollRate, Travel, NominalLoad;
+    internal float UnsprungMass, TyreRate, TyreDamping;
+    // Upward speed of the wheel in the world, m/s: the wheel moves on its own between road and spring.
+    internal float VerticalSpeed;
     internal float DriveShare;
     internal float BrakeTorque;
     // Tyre carcass deflection, longitudinal and lateral, metres.
@@ -57,6 +62,7 @@ public sealed class Wheel
     internal void ResetMotion()
     {
         AngularVelocity = 0f;
+        VerticalSpeed = 0f;
         DeflectionLong = DeflectionLat = 0f;
         ForceLong = 0f;
         AbsFactor = 1f;

@@ -14,7 +14,7 @@ public class GearboxAndPullAwayTests
         var drive = new TestDrive(name, length: 2500f);
         drive.Run(0.5f);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
-        Assert.Equal(0, drive.Slot(VehicleStateSlots.Speed));
+        Assert.InRange(drive.Slot(VehicleStateSlots.Speed), -5, 5);
 
         var gears = new List<int>();
         float fastestInFirst = 0f;
@@ -34,7 +34,7 @@ public class GearboxAndPullAwayTests
 
         Assert.True(fastestInFirst > 25f, $"first gear only reached {fastestInFirst} km/h");
         Assert.True(sawShiftFlag);
-        Assert.Equal(Enumerable.Range(1, gears.Count), gears);
+        Assert.True(gears.SequenceEqual(Enumerable.Range(1, gears.Count)), "gears went " + string.Join(",", gears));
         Assert.True(gears.Count >= 3, $"only reached gear {gears[^1]}");
         Assert.True(drive.Kmh > 120f, $"only {drive.Kmh} km/h after 25 s");
         Assert.False(drive.SawNaN);

@@ -77,7 +77,7 @@ internal sealed record CarSheet
             RearTrack = RearTrack,
             FrontWeightShare = FrontWeightShare,
             CentreOfMassHeight = CentreOfMassHeight ?? (race ? 0.44f : 0.53f),
-            GroundClearance = race ? 0.08f : 0.15f,
+            GroundClearance = race ? 0.1f : 0.15f,
             InertiaScale = race ? 0.78f : 0.92f,
             Colour = Colour,
             Engine = new EngineSpec
@@ -123,6 +123,7 @@ internal sealed record CarSheet
                 FrontRadius = TyreRadius,
                 RearRadius = TyreRadius,
                 WheelInertia = race ? 1.0f : 1.2f,
+                VerticalStiffness = race ? 280_000f : 200_000f,
             },
             Suspension = new SuspensionSpec
             {
@@ -130,7 +131,8 @@ internal sealed record CarSheet
                 RearFrequencyHz = modern ? 3.0f : race ? 2.5f : 1.4f,
                 BumpDamping = race ? 0.4f : 0.3f,
                 ReboundDamping = race ? 0.6f : 0.5f,
-                Travel = race ? 0.1f : 0.2f,
+                Travel = race ? 0.14f : 0.2f,
+                UnsprungMass = race ? 36f : 45f,
                 FrontAntiRoll = race ? 0.9f : 0.9f,
                 RearAntiRoll = race ? 0.5f : 0.25f,
             },
