@@ -20,7 +20,7 @@ public sealed class ProvingGround
     {
         World = new World();
         World.SubstepCount = 1;
-        World.SolverIterations = (6, 2);
+        World.SolverIterations = (4, 1);
         Grade = grade;
         Ground = new JitterVehicleGround(World);
         var mesh = new TriangleMesh(RoadTriangles(length, width, grade, 20f), false);
