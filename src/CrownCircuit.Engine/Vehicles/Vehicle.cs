@@ -454,7 +454,7 @@ public sealed class Vehicle
         }
     }
 
-    void ApplyAidDefaults()
+    internal void ApplyAidDefaults()
     {
         var aids = Spec.Aids;
         SteeringAid.HelpMode = aids.SteeringHelp;
