@@ -15,8 +15,8 @@ public static class CarTableCommand
         var lines = new string[CarCatalog.Rows.Count];
         Parallel.ForEach(rows.ToArray(), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, row =>
         {
-            var real = row.Spec.Published;
-            var got = StraightLineTrial.Run(row.Spec);
+            var real = row.Car.Published;
+            var got = StraightLineTrial.Run(row.Car);
             float worst = new[]
             {
                 Off(got.ZeroTo100, real.ZeroTo100Seconds), Off(got.Quarter400m, real.Quarter400mSeconds),
@@ -24,7 +24,7 @@ public static class CarTableCommand
             }.MaxBy(MathF.Abs);
             string line = string.Format(inv, "| {0} | {1} | {2:0.0} ({3:0.0}) | {4:0.0} ({5:0.0}) | {6:0} ({7:0}) | {8:0.0} ({9:0}) | {10:+0;-0}%{11} | {12:0.00} |",
                 row.Name, row.CrownsNeeded, got.ZeroTo100, real.ZeroTo100Seconds, got.Quarter400m, real.Quarter400mSeconds,
-                got.TopSpeedKmh, real.TopSpeedKmh, got.Braking100To0, real.Braking100To0Metres, worst * 100f, got.AnyNaN ? " NaN!" : "", LapTimeEstimate.Seconds(row.Spec));
+                got.TopSpeedKmh, real.TopSpeedKmh, got.Braking100To0, real.Braking100To0Metres, worst * 100f, got.AnyNaN ? " NaN!" : "", LapTimeEstimate.Seconds(row.Car));
             lines[row.Index] = line;
         });
         foreach (var line in lines) if (line is not null) Console.WriteLine(line);

@@ -20,7 +20,7 @@ public static class HandlingCommand
         foreach (float kmh in new[] { 60f, 120f })
         foreach (bool aid in new[] { true, false })
         {
-            var r = Corner(row.Spec, kmh / 3.6f, aid);
+            var r = Corner(row.Car, kmh / 3.6f, aid);
             Console.WriteLine(string.Format(inv, "| {0} | {1:0} | {2} | {3:0.00} | {4:0.0} | {5:0.0} ({6:0.0}) | {7} |",
                 row.Name, kmh, aid ? "on" : "off", r.LateralG, r.YawRate, r.Slip, r.MaxSlip, r.Spun ? "yes" : "no"));
         }
@@ -28,7 +28,7 @@ public static class HandlingCommand
 
     public readonly record struct CornerResult(float LateralG, float YawRate, float Slip, float MaxSlip, bool Spun);
 
-    public static CornerResult Corner(CarSpec car, float speed, bool aid)
+    public static CornerResult Corner(CarData car, float speed, bool aid)
     {
         var ground = new ProvingGround(length: 1500f, width: 1500f);
         var v = ground.Place(car);

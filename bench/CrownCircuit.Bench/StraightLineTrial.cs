@@ -11,7 +11,7 @@ public static class StraightLineTrial
 {
     const float Settle = 1f;
 
-    public static StraightLineResult Run(CarSpec car)
+    public static StraightLineResult Run(CarData car)
     {
         var ground = new ProvingGround(length: 9000f, width: 30f);
         var vehicle = ground.Place(car);
@@ -47,7 +47,7 @@ public static class StraightLineTrial
         return new StraightLineResult(zeroTo100, quarter, top, braking, top, nan);
     }
 
-    static float Brake(CarSpec car, ref bool nan)
+    static float Brake(CarData car, ref bool nan)
     {
         var ground = new ProvingGround(length: 2000f, width: 30f);
         var vehicle = ground.Place(car);

@@ -11,7 +11,7 @@ internal readonly struct CarGeometry
     public readonly Vector3 CentreOfMassFromOrigin;
     public readonly float FrontAxleZ, RearAxleZ;
 
-    public CarGeometry(CarSpec car)
+    public CarGeometry(CarData car)
     {
         float a = car.CentreOfMassBehindFrontAxle;
         CentreOfMassFromOrigin = new Vector3(0f, car.CentreOfMassHeight, car.Wheelbase * 0.5f - a);
@@ -24,7 +24,7 @@ internal readonly struct CarGeometry
     /// between the axles and rises toward the bumpers, as a real car's does, so that a kerb or a crest meets the
     /// wheels first and slides under the body instead of tripping it.
     /// </summary>
-    public Vector3[] HullPoints(CarSpec car)
+    public Vector3[] HullPoints(CarData car)
     {
         float halfWidth = car.Width * 0.5f, halfLength = car.Length * 0.5f;
         float bottom = car.GroundClearance, top = car.Height;
@@ -46,7 +46,7 @@ internal readonly struct CarGeometry
     }
 
     /// <summary>Wheel centre at rest, wheel order front-left, front-right, rear-left, rear-right.</summary>
-    public Vector3 WheelAtRest(CarSpec car, int index)
+    public Vector3 WheelAtRest(CarData car, int index)
     {
         bool front = index < 2;
         bool left = (index & 1) == 0;

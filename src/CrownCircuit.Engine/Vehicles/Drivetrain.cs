@@ -11,14 +11,14 @@ internal sealed class Drivetrain
     const int Iterations = 6;
     const float RadToRpm = 30f / MathF.PI;
 
-    readonly CarSpec car;
+    readonly CarData car;
     readonly Wheel[] wheels;
     readonly float peakTorque;
     readonly float[] brakeImpulse = new float[4];
     float engineSpeed;
     float clutchImpulse, frontDiffImpulse, rearDiffImpulse, centreDiffImpulse;
 
-    public Drivetrain(CarSpec car, Wheel[] wheels)
+    public Drivetrain(CarData car, Wheel[] wheels)
     {
         this.car = car;
         this.wheels = wheels;
@@ -131,7 +131,7 @@ internal sealed class Drivetrain
             wheels[i].AngularVelocity -= ratio * wheels[i].DriveShare * lambda * inverse[i];
     }
 
-    void SolveDifferential(int left, int right, DifferentialSpec diff, float axleTorque, float dt, Span<float> inverse,
+    void SolveDifferential(int left, int right, DifferentialData diff, float axleTorque, float dt, Span<float> inverse,
         ref float accumulated)
     {
         if (diff.Kind == DifferentialKind.Open) return;
@@ -147,7 +147,7 @@ internal sealed class Drivetrain
         b.AngularVelocity -= lambda * inverse[right];
     }
 
-    void SolveCentre(DifferentialSpec diff, float torque, float dt, Span<float> inverse)
+    void SolveCentre(DifferentialData diff, float torque, float dt, Span<float> inverse)
     {
         if (diff.Kind == DifferentialKind.Open) return;
         float limit = diff.Kind == DifferentialKind.Locked ? float.MaxValue : (diff.Preload + diff.LockRatio * torque) * dt;

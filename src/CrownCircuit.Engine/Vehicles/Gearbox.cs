@@ -6,16 +6,16 @@ namespace CrownCircuit.Engine.Vehicles;
 /// </summary>
 public sealed class Gearbox
 {
-    readonly GearboxSpec spec;
-    readonly EngineSpec engine;
+    readonly GearboxData data;
+    readonly EngineData engine;
     int engaged = 1;
     int target = 1;
     float shiftTimer;
     float sinceShift = 10f;
 
-    internal Gearbox(GearboxSpec spec, EngineSpec engine)
+    internal Gearbox(GearboxData data, EngineData engine)
     {
-        this.spec = spec;
+        this.data = data;
         this.engine = engine;
     }
 
@@ -26,21 +26,21 @@ public sealed class Gearbox
     public bool IsShifting => shiftTimer > 0f;
     /// <summary>Seconds since the last change ended: the clutch takes up the drive again over this.</summary>
     public float SinceShift => sinceShift;
-    public int ForwardGears => spec.ForwardGears;
+    public int ForwardGears => data.ForwardGears;
 
     /// <summary>Overall ratio of a gear, final drive included; negative in reverse, 0 in neutral.</summary>
     public float RatioOf(int gear) => gear switch
     {
         0 => 0f,
-        < 0 => -spec.ReverseRatio * spec.FinalDrive,
-        _ => spec.Ratios[Math.Min(gear, spec.ForwardGears) - 1] * spec.FinalDrive,
+        < 0 => -data.ReverseRatio * data.FinalDrive,
+        _ => data.Ratios[Math.Min(gear, data.ForwardGears) - 1] * data.FinalDrive,
     };
 
     public float Ratio => RatioOf(Gear);
 
     internal void Reset(int gear)
     {
-        engaged = target = Math.Clamp(gear, -1, spec.ForwardGears);
+        engaged = target = Math.Clamp(gear, -1, data.ForwardGears);
         shiftTimer = 0f;
         sinceShift = 10f;
     }
@@ -48,10 +48,10 @@ public sealed class Gearbox
     /// <summary>Starts a change to <paramref name="gear"/> unless one is under way or it is already engaged.</summary>
     internal bool Shift(int gear)
     {
-        gear = Math.Clamp(gear, -1, spec.ForwardGears);
+        gear = Math.Clamp(gear, -1, data.ForwardGears);
         if (shiftTimer > 0f || gear == engaged) return false;
         target = gear;
-        shiftTimer = MathF.Max(spec.ShiftTime, 1e-3f);
+        shiftTimer = MathF.Max(data.ShiftTime, 1e-3f);
         return true;
     }
 
@@ -62,7 +62,7 @@ public sealed class Gearbox
     internal bool Request(int delta, float forwardSpeed, float drivenRpm)
     {
         int from = shiftTimer > 0f ? target : engaged;
-        int to = Math.Clamp(from + Math.Sign(delta), -1, spec.ForwardGears);
+        int to = Math.Clamp(from + Math.Sign(delta), -1, data.ForwardGears);
         if (to == from) return false;
         if (to < 0 && forwardSpeed > 1.5f) return false;
         if (to >= 1 && from >= 1 && to < from)
@@ -81,7 +81,7 @@ public sealed class Gearbox
         if (shiftTimer > 0f || engaged < 1 || sinceShift < 0.6f) return;
         float redline = engine.RedlineRpm;
         float upAt = redline * (0.62f + 0.38f * throttle);
-        if (engaged < spec.ForwardGears && throttle > 0.05f && drivenRpm > upAt)
+        if (engaged < data.ForwardGears && throttle > 0.05f && drivenRpm > upAt)
         {
             Shift(engaged + 1);
             return;

@@ -74,7 +74,7 @@ public sealed class ProvingGround
     }
 
     /// <summary>A car on the road at distance <paramref name="z"/>, facing uphill along +z.</summary>
-    public Vehicle Place(CarSpec car, float z = 0f) =>
+    public Vehicle Place(CarData car, float z = 0f) =>
         new(World, car, Ground, new Vector3(0f, HeightAt(z), z), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(Grade)));
 
     /// <summary>One fixed step: the cars' forces, then the world.</summary>

@@ -27,7 +27,7 @@ internal static class TyreModel
     /// Advances the deflection of one tyre by <paramref name="dt"/> and returns its forces on the car along the
     /// wheel's forward and rightward directions.
     /// </summary>
-    public static void Step(Wheel wheel, TyreSpec tyre, float vx, float vy, float load, float mu, float dt,
+    public static void Step(Wheel wheel, TyreData tyre, float vx, float vy, float load, float mu, float dt,
         out float forceLong, out float forceLat)
     {
         float radius = wheel.Radius;

@@ -31,24 +31,24 @@ public sealed class Vehicle
     bool frozen;
     JVector frozenVelocity, frozenAngular;
 
-    public Vehicle(World world, CarSpec spec, IVehicleGround ground, Vector3 origin, Quaternion rotation)
+    public Vehicle(World world, CarData data, IVehicleGround ground, Vector3 origin, Quaternion rotation)
     {
         this.world = world;
         this.ground = ground;
-        Spec = spec;
-        geometry = new CarGeometry(spec);
-        Gearbox = new Gearbox(spec.Gearbox, spec.Engine);
-        peakSlipRad = spec.Tyres.PeakSlipAngleDeg * (MathF.PI / 180f);
+        Data = data;
+        geometry = new CarGeometry(data);
+        Gearbox = new Gearbox(data.Gearbox, data.Engine);
+        peakSlipRad = data.Tyres.PeakSlipAngleDeg * (MathF.PI / 180f);
         BuildWheels();
-        drivetrain = new Drivetrain(spec, wheels);
+        drivetrain = new Drivetrain(data, wheels);
         Body = BuildBody();
         recovery = new VehicleRecovery(this);
-        SteeringSpeedSensitivity = spec.Steering.SpeedSensitivity;
+        SteeringSpeedSensitivity = data.Steering.SpeedSensitivity;
         ApplyAidDefaults();
         ResetTo(origin, rotation);
     }
 
-    public CarSpec Spec { get; }
+    public CarData Data { get; }
     public RigidBody Body { get; }
     public VehicleInput Input { get; } = new();
     public Gearbox Gearbox { get; }
@@ -84,13 +84,13 @@ public sealed class Vehicle
     {
         AbsOverride.ForceEnabled => true,
         AbsOverride.ForceDisabled => false,
-        _ => Spec.Aids.Abs,
+        _ => Data.Aids.Abs,
     };
     public bool AutomaticShifting => ShiftOverride switch
     {
         AutomaticShiftOverride.ForceAutomaticShift => true,
         AutomaticShiftOverride.ForceManualShift => false,
-        _ => Spec.Gearbox.AutomaticByDefault,
+        _ => Data.Gearbox.AutomaticByDefault,
     };
     /// <summary>The car's origin (the road under the middle of the wheelbase) for a body pose.</summary>
     public Vector3 OriginOf(Vector3 bodyPosition, Quaternion rotation) =>
@@ -121,7 +121,7 @@ public sealed class Vehicle
         foreach (var w in wheels) w.AngularVelocity = speed / w.Radius;
         int gear = 1;
         while (gear < Gearbox.ForwardGears
-               && drivetrain.DrivenRpm(Gearbox.RatioOf(gear)) > Spec.Engine.RedlineRpm * 0.8f) gear++;
+               && drivetrain.DrivenRpm(Gearbox.RatioOf(gear)) > Data.Engine.RedlineRpm * 0.8f) gear++;
         Gearbox.Reset(gear);
         drivetrain.SetEngineRpm(drivetrain.DrivenRpm(Gearbox.RatioOf(gear)));
     }
@@ -210,10 +210,10 @@ public sealed class Vehicle
         float across = Vector3.Dot(frontVelocity, right);
         float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
         float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
-        float lockRad = Spec.Steering.LockDeg * (MathF.PI / 180f);
+        float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
         float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, ForwardSpeed, lockRad,
             SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
-        float rate = Spec.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
+        float rate = Data.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
         wheels[0].SteerAngle = wheels[1].SteerAngle = steerAngle;
     }
@@ -281,7 +281,7 @@ public sealed class Vehicle
 
     void ApplyTyres(float dt, Vector3 p, Vector3 v, Vector3 omega, Vector3 forward, Vector3 up, Vector3 right)
     {
-        var tyres = Spec.Tyres;
+        var tyres = Data.Tyres;
         for (int i = 0; i < 4; i++)
         {
             var w = wheels[i];
@@ -323,7 +323,7 @@ public sealed class Vehicle
 
     void SetBrakes(float dt, float brake)
     {
-        var brakes = Spec.Brakes;
+        var brakes = Data.Brakes;
         bool abs = AbsEnabled;
         bool absActive = false;
         float handbrake = Input.Handbrake;
@@ -334,12 +334,12 @@ public sealed class Vehicle
             float torque = brake * brakes.TotalTorque * share * 0.5f;
             if (abs)
             {
-                absActive |= AntiLockBrakes.Modulate(w, Spec.Tyres.PeakSlipRatio, dt, brake > 0.05f);
+                absActive |= AntiLockBrakes.Modulate(w, Data.Tyres.PeakSlipRatio, dt, brake > 0.05f);
                 torque *= w.AbsFactor;
             }
             if (!w.IsFront) torque += handbrake * brakes.HandbrakeTorque;
             var surface = SurfaceTable.Of(w.Surface);
-            float rolling = (Spec.Tyres.RollingResistance + surface.RollingDrag
+            float rolling = (Data.Tyres.RollingResistance + surface.RollingDrag
                 + surface.SpeedDrag * MathF.Abs(w.ForwardSpeed)) * w.Load * w.Radius;
             w.BrakeTorque = torque + rolling;
         }
@@ -352,7 +352,7 @@ public sealed class Vehicle
         TractionControlActive = false;
         if (TractionControl.Enabled && Gearbox.Gear != 0)
         {
-            float cut = TractionControlAid.Cut(wheels, TractionControl, Spec.Tyres.PeakSlipRatio);
+            float cut = TractionControlAid.Cut(wheels, TractionControl, Data.Tyres.PeakSlipRatio);
             float blend = 1f - MathF.Exp(-dt / (cut > tractionCut ? 0.02f : 0.08f));
             tractionCut += (cut - tractionCut) * blend;
             throttle *= 1f - tractionCut;
@@ -367,7 +367,7 @@ public sealed class Vehicle
             // An automatic clutch: it bites as the engine (or the wheels, coasting) turn faster than idle, so the
             // car pulls away on the throttle, neither stalls nor creeps, and brakes on the engine when lifting.
             float rpm = MathF.Max(drivetrain.EngineRpm, MathF.Abs(drivetrain.DrivenRpm(Gearbox.Ratio)));
-            clutch = Smooth((rpm - Spec.Engine.IdleRpm * 1.05f) / Spec.Gearbox.ClutchBiteRpm);
+            clutch = Smooth((rpm - Data.Engine.IdleRpm * 1.05f) / Data.Gearbox.ClutchBiteRpm);
             clutch = MathF.Min(clutch, Math.Clamp(Gearbox.SinceShift / ClutchTakeUpSeconds, 0f, 1f));
             if (Input.Handbrake > 0.2f) clutch = 0f;
         }
@@ -376,7 +376,7 @@ public sealed class Vehicle
 
     void ApplyAero(float dt, Vector3 p, Vector3 v, Vector3 forward, Vector3 up)
     {
-        var aero = Spec.Aero;
+        var aero = Data.Aero;
         float speed = v.Length();
         if (speed < 0.1f) return;
         Body.ApplyImpulse(v * (-0.5f * AirDensity * aero.DragArea * speed * dt), p);
@@ -456,7 +456,7 @@ public sealed class Vehicle
 
     internal void ApplyAidDefaults()
     {
-        var aids = Spec.Aids;
+        var aids = Data.Aids;
         SteeringAid.HelpMode = aids.SteeringHelp;
         SteeringAid.HelpRatio = aids.HelpRatio;
         SteeringAid.LimitRatio = aids.LimitRatio;
@@ -468,7 +468,7 @@ public sealed class Vehicle
 
     void BuildWheels()
     {
-        var car = Spec;
+        var car = Data;
         var suspension = car.Suspension;
         float g = 9.81f;
         for (int i = 0; i < 4; i++)
@@ -497,7 +497,7 @@ public sealed class Vehicle
         }
     }
 
-    static float DriveShareOf(DrivetrainSpec drive, bool front) => drive.Layout switch
+    static float DriveShareOf(DrivetrainData drive, bool front) => drive.Layout switch
     {
         DriveLayout.FrontWheelDrive => front ? 0.5f : 0f,
         DriveLayout.RearWheelDrive => front ? 0f : 0.5f,
@@ -507,7 +507,7 @@ public sealed class Vehicle
     RigidBody BuildBody()
     {
         var body = world.CreateRigidBody();
-        var corners = geometry.HullPoints(Spec);
+        var corners = geometry.HullPoints(Data);
         var points = new JVector[corners.Length];
         for (int i = 0; i < corners.Length; i++) points[i] = corners[i];
         body.AddShape(new PointCloudShape(points));
@@ -526,9 +526,9 @@ public sealed class Vehicle
 
     void SetMass(RigidBody body)
     {
-        float m = Spec.Mass;
-        Vector3 size = new(Spec.Width, Spec.Height, Spec.Length);
-        float k = Spec.InertiaScale * m / 12f;
+        float m = Data.Mass;
+        Vector3 size = new(Data.Width, Data.Height, Data.Length);
+        float k = Data.InertiaScale * m / 12f;
         var inertia = JSymmetricMatrix.CreateScale(
             k * (size.Y * size.Y + size.Z * size.Z),
             k * (size.X * size.X + size.Z * size.Z),

@@ -51,12 +51,12 @@ public sealed class VehicleCameraController
                 FieldOfView = 65f;
                 break;
             case VehicleCameraMode.Bonnet:
-                Mount(car, new Vector3(0f, car.Spec.Height - car.Spec.CentreOfMassHeight - 0.28f, car.Spec.Length * 0.18f), false);
+                Mount(car, new Vector3(0f, car.Data.Height - car.Data.CentreOfMassHeight - 0.28f, car.Data.Length * 0.18f), false);
                 FieldOfView = 70f;
                 break;
             default:
                 // The driver sits on the right.
-                Mount(car, new Vector3(-0.36f, car.Spec.Height - car.Spec.CentreOfMassHeight - 0.3f, -0.25f), true);
+                Mount(car, new Vector3(-0.36f, car.Data.Height - car.Data.CentreOfMassHeight - 0.3f, -0.25f), true);
                 FieldOfView = 72f;
                 break;
         }

@@ -32,7 +32,7 @@ public class AidSwitchingTests
     public void The_aids_panel_switches_aids_and_puts_the_cars_own_set_up_back()
     {
         var car = new TestDrive("holdenve").Car;
-        var own = car.Spec.Aids;
+        var own = car.Data.Aids;
         var panel = new DrivingAidsPanel(car);
         panel.Abs = false;
         panel.TractionControl = false;
@@ -46,7 +46,7 @@ public class AidSwitchingTests
         Assert.Equal(own.TractionControl, car.TractionControl.Enabled);
         Assert.Equal(own.SteeringHelp, car.SteeringAid.HelpMode);
         Assert.Equal(own.HelpRatio, car.SteeringAid.HelpRatio);
-        Assert.Equal(car.Spec.Gearbox.AutomaticByDefault, car.AutomaticShifting);
+        Assert.Equal(car.Data.Gearbox.AutomaticByDefault, car.AutomaticShifting);
         Assert.Equal(AbsOverride.None, car.AbsOverride);
     }
 }

@@ -48,7 +48,7 @@ public class CameraTests
             camera.Update(drive.Car, 1f / 60f);
         }
         Vector3 inCar = Vector3.Transform(camera.Position - drive.Car.Position, Quaternion.Conjugate(drive.Car.Rotation));
-        Assert.True(MathF.Abs(inCar.X) < drive.Car.Spec.Width / 2 && MathF.Abs(inCar.Z) < drive.Car.Spec.Length / 2);
+        Assert.True(MathF.Abs(inCar.X) < drive.Car.Data.Width / 2 && MathF.Abs(inCar.Z) < drive.Car.Data.Length / 2);
         Assert.True(camera.HeadMotion.Offset.Z > 0.005f, $"head at {camera.HeadMotion.Offset}");
 
         camera.HeadMotion.Enabled = false;

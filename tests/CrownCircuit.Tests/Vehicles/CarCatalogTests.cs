@@ -16,7 +16,7 @@ public class CarCatalogTests
     public void Holds_the_25_cars_of_the_car_table_in_order_under_their_resource_names()
     {
         Assert.Equal(TableOrder, CarCatalog.Rows.Select(r => r.Name));
-        Assert.All(CarCatalog.Rows, r => Assert.Equal(r.Name, r.Spec.Name));
+        Assert.All(CarCatalog.Rows, r => Assert.Equal(r.Name, r.Car.Name));
         Assert.True(CarCatalog.TryGet("cortina", out var cortina));
         Assert.Equal(0, CarCatalog.Row("cortina").CrownsNeeded);
         Assert.False(CarCatalog.TryGet("nosuchcar", out _));
@@ -41,7 +41,7 @@ public class CarCatalogTests
             for (int j = i + 1; j < rows.Length; j++)
             {
                 if (rows[j].CrownsNeeded == rows[i].CrownsNeeded) continue;
-                float cheaper = LapTimeEstimate.Seconds(rows[i].Spec), dearer = LapTimeEstimate.Seconds(rows[j].Spec);
+                float cheaper = LapTimeEstimate.Seconds(rows[i].Car), dearer = LapTimeEstimate.Seconds(rows[j].Car);
                 Assert.True(dearer < cheaper, $"{rows[j].Name} ({dearer:0.00} s) is not faster than {rows[i].Name} ({cheaper:0.00} s)");
             }
         }
@@ -50,8 +50,8 @@ public class CarCatalogTests
     [Fact]
     public void Racing_cars_are_lighter_to_steer_and_stiffer_than_road_cars()
     {
-        var road = CarCatalog.Rows.Where(r => r.Kind == CarKind.ClassicRoad).Select(r => r.Spec).ToArray();
-        var racing = CarCatalog.Rows.Where(r => r.Kind != CarKind.ClassicRoad).Select(r => r.Spec).ToArray();
+        var road = CarCatalog.Rows.Where(r => r.Kind == CarKind.ClassicRoad).Select(r => r.Car).ToArray();
+        var racing = CarCatalog.Rows.Where(r => r.Kind != CarKind.ClassicRoad).Select(r => r.Car).ToArray();
         Assert.True(racing.Min(c => c.Steering.RateDegPerSecond) > road.Max(c => c.Steering.RateDegPerSecond));
         Assert.True(racing.Min(c => c.Suspension.FrontFrequencyHz) > road.Max(c => c.Suspension.FrontFrequencyHz));
         Assert.True(racing.Min(c => c.Tyres.Grip) > road.Max(c => c.Tyres.Grip));
@@ -62,7 +62,7 @@ public class CarCatalogTests
     {
         foreach (var row in CarCatalog.Rows)
         {
-            var drive = new TestDrive(row.Spec, length: 600f, width: 20f);
+            var drive = new TestDrive(row.Car, length: 600f, width: 20f);
             drive.Run(0.3f);
             drive.Run(3f, d => d.Car.Input.Throttle = 1f);
             Assert.False(drive.SawNaN, row.Name);

@@ -48,18 +48,18 @@ public class GearboxAndPullAwayTests
         car.ShiftOverride = AutomaticShiftOverride.ForceManualShift;
         drive.Run(8f, d => d.Car.Input.Throttle = 1f);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
-        Assert.InRange(car.EngineRpm, car.Spec.Engine.LimiterRpm - 300f, car.Spec.Engine.LimiterRpm + 50f);
+        Assert.InRange(car.EngineRpm, car.Data.Engine.LimiterRpm - 300f, car.Data.Engine.LimiterRpm + 50f);
 
         car.Input.GearShift = +1;
         drive.Run(0.02f, d => d.Car.Input.Throttle = 1f);
         Assert.Equal(0, car.Input.GearShift);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Shifting));
         Assert.Equal(0, drive.Slot(VehicleStateSlots.Gear));
-        drive.Run(car.Spec.Gearbox.ShiftTime + 0.05f, d => d.Car.Input.Throttle = 1f);
+        drive.Run(car.Data.Gearbox.ShiftTime + 0.05f, d => d.Car.Input.Throttle = 1f);
         Assert.Equal(2, drive.Slot(VehicleStateSlots.Gear));
         Assert.Equal(0, drive.Slot(VehicleStateSlots.Shifting));
         drive.Run(0.3f, d => d.Car.Input.Throttle = 1f);
-        Assert.True(car.EngineRpm < car.Spec.Engine.LimiterRpm * 0.85f, $"{car.EngineRpm} rpm in second");
+        Assert.True(car.EngineRpm < car.Data.Engine.LimiterRpm * 0.85f, $"{car.EngineRpm} rpm in second");
 
         // Down into first at this speed would over-rev the engine: refused.
         drive.Run(3f, d => d.Car.Input.Throttle = 1f);

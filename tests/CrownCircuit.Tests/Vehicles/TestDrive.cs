@@ -10,7 +10,7 @@ internal sealed class TestDrive
     public TestDrive(string car = "holdenvn", float grade = 0f, float length = 1500f, float width = 60f)
         : this(CarCatalog.Get(car), grade, length, width) { }
 
-    public TestDrive(CarSpec car, float grade = 0f, float length = 1500f, float width = 60f)
+    public TestDrive(CarData car, float grade = 0f, float length = 1500f, float width = 60f)
     {
         Ground = new ProvingGround(length, width, grade);
         Car = Ground.Place(car);

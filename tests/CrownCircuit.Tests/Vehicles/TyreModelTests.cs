@@ -6,7 +6,7 @@ public class TyreModelTests
 {
     static (float Long, float Lat) Settle(float forwardSpeed, float sideSpeed, float wheelSpeed, float load = 4000f)
     {
-        var tyre = new TyreSpec();
+        var tyre = new TyreData();
         var wheel = new Wheel(true, true, tyre.FrontRadius, tyre.WheelInertia) { AngularVelocity = wheelSpeed / tyre.FrontRadius };
         float fx = 0f, fy = 0f;
         for (int i = 0; i < 2000; i++) TyreModel.Step(wheel, tyre, forwardSpeed, sideSpeed, load, 1f, 0.002f, out fx, out fy);
@@ -18,7 +18,7 @@ public class TyreModelTests
     {
         float v = 30f;
         float At(float degrees) => MathF.Abs(Settle(v, v * MathF.Tan(degrees * MathF.PI / 180f), v).Lat);
-        float peak = At(new TyreSpec().PeakSlipAngleDeg);
+        float peak = At(new TyreData().PeakSlipAngleDeg);
         Assert.True(At(2f) < peak);
         Assert.True(At(25f) < peak * 0.95f);
         Assert.InRange(peak, 3600f, 4000f);

@@ -16,7 +16,7 @@ public class WallTests
         drive.Ground.AddBox(new Vector3(0f, 1.5f, face + thickness * 0.5f), new Vector3(40f, 3f, thickness));
         drive.Run(0.3f);
         drive.Launch(250f / 3.6f);
-        float frontReach = drive.Car.Spec.Length * 0.5f + 0.5f;
+        float frontReach = drive.Car.Data.Length * 0.5f + 0.5f;
         float deepest = 0f, highest = 0f;
 
         drive.Run(4f, d =>

@@ -3,7 +3,7 @@ using CrownCircuit.Engine.Vehicles;
 namespace CrownCircuit.Game.Content.Cars;
 
 /// <summary>One row of the car table: where it sits, what it costs in crowns, what kind of car it is.</summary>
-public sealed record CarRow(int Index, string Name, int CrownsNeeded, CarKind Kind, CarSpec Spec);
+public sealed record CarRow(int Index, string Name, int CrownsNeeded, CarKind Kind, CarData Car);
 
 /// <summary>The 25 cars, by their resource names, in the order of the car table.</summary>
 public static class CarCatalog
@@ -13,21 +13,21 @@ public static class CarCatalog
 
     public static IReadOnlyList<CarRow> Rows => rows;
 
-    public static bool TryGet(string name, out CarSpec spec)
+    public static bool TryGet(string name, out CarData data)
     {
-        if (byName.TryGetValue(name, out var row)) { spec = row.Spec; return true; }
-        spec = null!;
+        if (byName.TryGetValue(name, out var row)) { data = row.Car; return true; }
+        data = null!;
         return false;
     }
 
-    public static CarSpec Get(string name) =>
-        byName.TryGetValue(name, out var row) ? row.Spec : throw new KeyNotFoundException($"No car named '{name}'.");
+    public static CarData Get(string name) =>
+        byName.TryGetValue(name, out var row) ? row.Car : throw new KeyNotFoundException($"No car named '{name}'.");
 
     public static CarRow Row(string name) => byName[name];
 
     static CarRow[] Build()
     {
-        (string Name, int Crowns, CarKind Kind, Func<CarSpec> Make)[] table =
+        (string Name, int Crowns, CarKind Kind, Func<CarData> Make)[] table =
         [
             ("interceptor", 50, CarKind.ClassicRoad, ClassicRoadCars.Interceptor),
             ("cortina", 0, CarKind.ClassicRoad, ClassicRoadCars.Cortina),
@@ -58,9 +58,9 @@ public static class CarCatalog
         var built = new CarRow[table.Length];
         for (int i = 0; i < table.Length; i++)
         {
-            var spec = table[i].Make();
-            if (spec.Name != table[i].Name) throw new InvalidOperationException($"Car {i} builds as '{spec.Name}'.");
-            built[i] = new CarRow(i, table[i].Name, table[i].Crowns, table[i].Kind, spec);
+            var data = table[i].Make();
+            if (data.Name != table[i].Name) throw new InvalidOperationException($"Car {i} builds as '{data.Name}'.");
+            built[i] = new CarRow(i, table[i].Name, table[i].Crowns, table[i].Kind, data);
         }
         return built;
     }

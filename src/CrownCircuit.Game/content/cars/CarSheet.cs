@@ -4,7 +4,7 @@ using CrownCircuit.Engine.Vehicles;
 namespace CrownCircuit.Game.Content.Cars;
 
 /// <summary>
-/// One car's figures as a maker or a race series publishes them, and how they become a <see cref="CarSpec"/>:
+/// One car's figures as a maker or a race series publishes them, and how they become a <see cref="CarData"/>:
 /// everything not given here comes from the car's kind (tyres, springs, steering, aids), so each car's file holds
 /// only what is its own.
 /// </summary>
@@ -57,14 +57,14 @@ internal sealed record CarSheet
     public required PublishedFigures Published { get; init; }
     public required Vector4 Colour { get; init; }
 
-    public CarSpec Build()
+    public CarData Build()
     {
         bool race = Kind != CarKind.ClassicRoad;
         bool modern = Kind == CarKind.ModernTouringRace;
         float mass = KerbMass + DriverAndFuel;
         float peakDownforceG = DownforceArea * 0.5f * 1.225f * 44f * 44f / (mass * Gravity);
 
-        return new CarSpec
+        return new CarData
         {
             Name = Name,
             DisplayName = DisplayName,
@@ -80,7 +80,7 @@ internal sealed record CarSheet
             GroundClearance = race ? 0.1f : 0.15f,
             InertiaScale = race ? 0.78f : 0.92f,
             Colour = Colour,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = TorqueCurve.FromPeaks(IdleRpm, TorqueNm, TorqueRpm, PowerKw, PowerRpm, LimiterRpm, LowEndTorque),
                 IdleRpm = IdleRpm,
@@ -91,7 +91,7 @@ internal sealed record CarSheet
                 PeakPowerKw = PowerKw,
                 PeakTorqueNm = TorqueNm,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 Ratios = Ratios,
                 FinalDrive = FinalDrive,
@@ -102,15 +102,15 @@ internal sealed record CarSheet
                 ClutchCapacity = race ? 1.5f : 1.7f,
                 Efficiency = race ? 0.9f : 0.87f,
             },
-            Drivetrain = new DrivetrainSpec
+            Drivetrain = new DrivetrainData
             {
                 Layout = Layout,
                 FrontTorqueShare = FrontTorqueShare,
-                FrontDifferential = Layout == DriveLayout.FrontWheelDrive && LimitedSlip ? DifferentialSpec.Lsd(60f, 0.3f) : DifferentialSpec.Open,
-                RearDifferential = LimitedSlip || race ? DifferentialSpec.Lsd(race ? 150f : 80f, race ? 0.55f : 0.35f) : DifferentialSpec.Open,
-                CentreDifferential = DifferentialSpec.Lsd(120f, 0.4f),
+                FrontDifferential = Layout == DriveLayout.FrontWheelDrive && LimitedSlip ? DifferentialData.Lsd(60f, 0.3f) : DifferentialData.Open,
+                RearDifferential = LimitedSlip || race ? DifferentialData.Lsd(race ? 150f : 80f, race ? 0.55f : 0.35f) : DifferentialData.Open,
+                CentreDifferential = DifferentialData.Lsd(120f, 0.4f),
             },
-            Tyres = new TyreSpec
+            Tyres = new TyreData
             {
                 Grip = Grip,
                 RearGripFactor = RearGripFactor ?? (race ? 1.04f : 1.08f),
@@ -125,7 +125,7 @@ internal sealed record CarSheet
                 WheelInertia = race ? 1.0f : 1.2f,
                 VerticalStiffness = race ? 280_000f : 200_000f,
             },
-            Suspension = new SuspensionSpec
+            Suspension = new SuspensionData
             {
                 FrontFrequencyHz = modern ? 2.9f : race ? 2.4f : 1.3f,
                 RearFrequencyHz = modern ? 3.0f : race ? 2.5f : 1.4f,
@@ -136,19 +136,19 @@ internal sealed record CarSheet
                 FrontAntiRoll = race ? 0.9f : 0.9f,
                 RearAntiRoll = race ? 0.5f : 0.25f,
             },
-            Brakes = new BrakeSpec
+            Brakes = new BrakeData
             {
                 TotalTorque = mass * Gravity * Grip * (1f + peakDownforceG) * TyreRadius * BrakeMargin,
                 FrontBias = race ? 0.6f : 0.64f,
                 HandbrakeTorque = mass * Gravity * 0.5f * TyreRadius * 0.9f,
             },
-            Aero = new AeroSpec
+            Aero = new AeroData
             {
                 DragArea = DragArea,
                 DownforceArea = DownforceArea,
                 FrontDownforceShare = FrontDownforceShare,
             },
-            Steering = new SteeringSpec
+            Steering = new SteeringData
             {
                 LockDeg = modern ? 22f : race ? 24f : 33f,
                 RateDegPerSecond = modern ? 380f : race ? 320f : 210f,

@@ -6,7 +6,7 @@ namespace CrownCircuit.Game.Content.Cars;
 /// <summary>The road cars of the 1970s and 1980s, from their makers' and road tests' figures.</summary>
 internal static class ClassicRoadCars
 {
-    public static CarSpec Cortina() => new CarSheet
+    public static CarData Cortina() => new CarSheet
     {
         Name = "cortina", DisplayName = "Ford Cortina 2000 GXL (1972)", Kind = CarKind.ClassicRoad,
         KerbMass = 1015f, Length = 4.27f, Width = 1.70f, Height = 1.36f, Wheelbase = 2.58f, FrontTrack = 1.42f, RearTrack = 1.42f,
@@ -19,7 +19,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.86f, 0.62f, 0.16f, 1f),
     }.Build();
 
-    public static CarSpec Mini() => new CarSheet
+    public static CarData Mini() => new CarSheet
     {
         Name = "mini", DisplayName = "Mini Cooper S 1275 (1970)", Kind = CarKind.ClassicRoad,
         KerbMass = 650f, Length = 3.05f, Width = 1.41f, Height = 1.35f, Wheelbase = 2.04f, FrontTrack = 1.24f, RearTrack = 1.20f,
@@ -33,7 +33,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.1f, 0.45f, 0.2f, 1f),
     }.Build();
 
-    public static CarSpec FordXd() => new CarSheet
+    public static CarData FordXd() => new CarSheet
     {
         Name = "fordxd", DisplayName = "Ford Falcon XD 4.9 V8 (1980)", Kind = CarKind.ClassicRoad,
         KerbMass = 1450f, Length = 4.75f, Width = 1.86f, Height = 1.38f, Wheelbase = 2.79f, FrontTrack = 1.52f, RearTrack = 1.51f,
@@ -46,7 +46,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.55f, 0.08f, 0.08f, 1f),
     }.Build();
 
-    public static CarSpec HoldenVh() => new CarSheet
+    public static CarData HoldenVh() => new CarSheet
     {
         Name = "holdenvh", DisplayName = "Holden Commodore VH SS 5.0 V8 (1982)", Kind = CarKind.ClassicRoad,
         KerbMass = 1330f, Length = 4.71f, Width = 1.72f, Height = 1.37f, Wheelbase = 2.67f, FrontTrack = 1.45f, RearTrack = 1.44f,
@@ -59,7 +59,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.95f, 0.95f, 0.93f, 1f),
     }.Build();
 
-    public static CarSpec FordXe() => new CarSheet
+    public static CarData FordXe() => new CarSheet
     {
         Name = "fordxe", DisplayName = "Ford Falcon XE ESP 5.8 V8 (1982)", Kind = CarKind.ClassicRoad,
         KerbMass = 1475f, Length = 4.75f, Width = 1.86f, Height = 1.38f, Wheelbase = 2.79f, FrontTrack = 1.52f, RearTrack = 1.51f,
@@ -72,7 +72,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.12f, 0.2f, 0.55f, 1f),
     }.Build();
 
-    public static CarSpec FordEa() => new CarSheet
+    public static CarData FordEa() => new CarSheet
     {
         Name = "fordea", DisplayName = "Ford Falcon EA S 3.9 (1988)", Kind = CarKind.ClassicRoad,
         KerbMass = 1440f, Length = 4.85f, Width = 1.86f, Height = 1.42f, Wheelbase = 2.79f, FrontTrack = 1.53f, RearTrack = 1.53f,
@@ -85,7 +85,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.2f, 0.2f, 0.22f, 1f),
     }.Build();
 
-    public static CarSpec HoldenVn() => new CarSheet
+    public static CarData HoldenVn() => new CarSheet
     {
         Name = "holdenvn", DisplayName = "Holden Commodore VN SS 5.0 V8 (1989)", Kind = CarKind.ClassicRoad,
         KerbMass = 1430f, Length = 4.85f, Width = 1.79f, Height = 1.40f, Wheelbase = 2.73f, FrontTrack = 1.49f, RearTrack = 1.52f,
@@ -98,7 +98,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.75f, 0.05f, 0.05f, 1f),
     }.Build();
 
-    public static CarSpec FordXy() => new CarSheet
+    public static CarData FordXy() => new CarSheet
     {
         Name = "fordxy", DisplayName = "Ford Falcon XY GT 351 (1970)", Kind = CarKind.ClassicRoad,
         KerbMass = 1490f, Length = 4.72f, Width = 1.87f, Height = 1.38f, Wheelbase = 2.82f, FrontTrack = 1.49f, RearTrack = 1.49f,
@@ -111,7 +111,7 @@ internal static class ClassicRoadCars
         Colour = new Vector4(0.95f, 0.75f, 0.05f, 1f),
     }.Build();
 
-    public static CarSpec HoldenHq() => new CarSheet
+    public static CarData HoldenHq() => new CarSheet
     {
         Name = "holdenhq", DisplayName = "Holden Monaro GTS 350 (HQ, 1972)", Kind = CarKind.ClassicRoad,
         KerbMass = 1530f, Length = 4.80f, Width = 1.88f, Height = 1.35f, Wheelbase = 2.82f, FrontTrack = 1.54f, RearTrack = 1.55f,
@@ -125,9 +125,9 @@ internal static class ClassicRoadCars
     }.Build();
 
     /// <summary>The pursuit car: a Falcon XB GT coupé with a little more from its 5.8 litre V8 than the road car.</summary>
-    public static CarSpec Interceptor() => new CarSheet
+    public static CarData Interceptor() => new CarSheet
     {
-        Name = "interceptor", DisplayName = "Falcon XB GT 351 pursuit special (1973)", Kind = CarKind.ClassicRoad,
+        Name = "interceptor", DisplayName = "Falcon XB GT 351 pursuit car (1973)", Kind = CarKind.ClassicRoad,
         KerbMass = 1540f, Length = 4.72f, Width = 1.95f, Height = 1.34f, Wheelbase = 2.82f, FrontTrack = 1.54f, RearTrack = 1.55f,
         FrontWeightShare = 0.56f, CentreOfMassHeight = 0.5f,
         PowerKw = 250f, PowerRpm = 5600f, TorqueNm = 545f, TorqueRpm = 3600f,

@@ -12,7 +12,7 @@ internal static class ClassicTouringRaceCars
     static readonly float[] FourSpeedFord = [2.32f, 1.69f, 1.29f, 1.00f];
     static readonly float[] FiveSpeedRace = [2.60f, 1.90f, 1.45f, 1.17f, 1.00f];
 
-    public static CarSpec FordXdSupercar() => new CarSheet
+    public static CarData FordXdSupercar() => new CarSheet
     {
         Name = "fordxdsupercar", DisplayName = "Ford Falcon XD touring car (1981)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1400f, Length = 4.76f, Width = 1.95f, Height = 1.30f, Wheelbase = 2.79f, FrontTrack = 1.58f, RearTrack = 1.58f,
@@ -25,7 +25,7 @@ internal static class ClassicTouringRaceCars
         Colour = new Vector4(0.1f, 0.3f, 0.75f, 1f),
     }.Build();
 
-    public static CarSpec HoldenVhSupercar() => new CarSheet
+    public static CarData HoldenVhSupercar() => new CarSheet
     {
         Name = "holdenvhsupercar", DisplayName = "Holden Commodore VH touring car (1982)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1350f, Length = 4.71f, Width = 1.85f, Height = 1.30f, Wheelbase = 2.67f, FrontTrack = 1.52f, RearTrack = 1.52f,
@@ -38,7 +38,7 @@ internal static class ClassicTouringRaceCars
         Colour = new Vector4(0.95f, 0.95f, 0.95f, 1f),
     }.Build();
 
-    public static CarSpec FordXeSupercar() => new CarSheet
+    public static CarData FordXeSupercar() => new CarSheet
     {
         Name = "fordxesupercar", DisplayName = "Ford Falcon XE touring car (1982)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1400f, Length = 4.76f, Width = 1.95f, Height = 1.30f, Wheelbase = 2.79f, FrontTrack = 1.58f, RearTrack = 1.58f,
@@ -51,7 +51,7 @@ internal static class ClassicTouringRaceCars
         Colour = new Vector4(0.15f, 0.45f, 0.85f, 1f),
     }.Build();
 
-    public static CarSpec HoldenVl() => new CarSheet
+    public static CarData HoldenVl() => new CarSheet
     {
         Name = "holdenvl", DisplayName = "Holden Commodore VL SS Group A (1988)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1300f, Length = 4.80f, Width = 1.85f, Height = 1.32f, Wheelbase = 2.67f, FrontTrack = 1.52f, RearTrack = 1.52f,
@@ -64,7 +64,7 @@ internal static class ClassicTouringRaceCars
         Colour = new Vector4(0.85f, 0.1f, 0.1f, 1f),
     }.Build();
 
-    public static CarSpec HoldenVnSupercar() => new CarSheet
+    public static CarData HoldenVnSupercar() => new CarSheet
     {
         Name = "holdenvnsupercar", DisplayName = "Holden Commodore VN touring car (1991)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1310f, Length = 4.85f, Width = 1.86f, Height = 1.32f, Wheelbase = 2.73f, FrontTrack = 1.55f, RearTrack = 1.56f,
@@ -78,7 +78,7 @@ internal static class ClassicTouringRaceCars
     }.Build();
 
     /// <summary>The Group A Skyline: a twin-turbo straight six driving all four wheels.</summary>
-    public static CarSpec NissanR32() => new CarSheet
+    public static CarData NissanR32() => new CarSheet
     {
         Name = "nissanr32", DisplayName = "Nissan Skyline GT-R R32 Group A (1991)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1260f, Length = 4.55f, Width = 1.76f, Height = 1.30f, Wheelbase = 2.62f, FrontTrack = 1.48f, RearTrack = 1.48f,
@@ -92,7 +92,7 @@ internal static class ClassicTouringRaceCars
         Colour = new Vector4(0.1f, 0.1f, 0.35f, 1f),
     }.Build();
 
-    public static CarSpec FordSierra() => new CarSheet
+    public static CarData FordSierra() => new CarSheet
     {
         Name = "fordsierra", DisplayName = "Ford Sierra RS500 Cosworth Group A (1989)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1115f, Length = 4.46f, Width = 1.80f, Height = 1.33f, Wheelbase = 2.61f, FrontTrack = 1.52f, RearTrack = 1.54f,
@@ -105,7 +105,7 @@ internal static class ClassicTouringRaceCars
         Colour = new Vector4(0.9f, 0.9f, 0.95f, 1f),
     }.Build();
 
-    public static CarSpec FordEbSupercar() => new CarSheet
+    public static CarData FordEbSupercar() => new CarSheet
     {
         Name = "fordebsupercar", DisplayName = "Ford Falcon EB V8 supercar (1993)", Kind = CarKind.ClassicTouringRace,
         KerbMass = 1300f, Length = 4.90f, Width = 1.90f, Height = 1.35f, Wheelbase = 2.79f, FrontTrack = 1.58f, RearTrack = 1.58f,

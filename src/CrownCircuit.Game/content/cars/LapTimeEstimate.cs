@@ -19,7 +19,7 @@ public static class LapTimeEstimate
         (400f, 0f), (110f, 35f), (200f, 0f), (240f, 220f), (150f, 0f), (80f, 28f), (500f, 0f), (95f, 70f), (200f, 0f),
     ];
 
-    public static float Seconds(CarSpec car)
+    public static float Seconds(CarData car)
     {
         var curvature = Curvature();
         int n = curvature.Length;
@@ -76,7 +76,7 @@ public static class LapTimeEstimate
     }
 
     /// <summary>Tractive force at the road in the best gear for a road speed, newtons.</summary>
-    static float DriveForce(CarSpec car, float speed)
+    static float DriveForce(CarData car, float speed)
     {
         float radius = 0.5f * (car.Tyres.FrontRadius + car.Tyres.RearRadius);
         var gearbox = car.Gearbox;
@@ -92,7 +92,7 @@ public static class LapTimeEstimate
     }
 
     /// <summary>Where drag and rolling resistance eat all the drive, or the limiter in top gear.</summary>
-    static float TopSpeed(CarSpec car)
+    static float TopSpeed(CarData car)
     {
         float top = 5f;
         for (float v = 5f; v < 120f; v += 0.25f)

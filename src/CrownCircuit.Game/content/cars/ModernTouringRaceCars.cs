@@ -25,24 +25,24 @@ internal static class ModernTouringRaceCars
         Colour = colour,
     };
 
-    public static CarSpec HoldenVe() => Supercar("holdenve", "Holden Commodore VE V8 supercar (2007)", 460f, 1.52f, 1.0f,
+    public static CarData HoldenVe() => Supercar("holdenve", "Holden Commodore VE V8 supercar (2007)", 460f, 1.52f, 1.0f,
         new Vector4(0.8f, 0.1f, 0.1f, 1f), 290f).Build();
 
-    public static CarSpec FordFg() => Supercar("fordfg", "Ford Falcon FG V8 supercar (2008)", 464f, 1.53f, 1.05f,
+    public static CarData FordFg() => Supercar("fordfg", "Ford Falcon FG V8 supercar (2008)", 464f, 1.53f, 1.05f,
         new Vector4(0.1f, 0.25f, 0.7f, 1f), 291f).Build();
 
-    public static CarSpec MercedesE63() => Supercar("mercedese63", "Mercedes-AMG E63 V8 supercar (2013)", 468f, 1.54f, 1.1f,
+    public static CarData MercedesE63() => Supercar("mercedese63", "Mercedes-AMG E63 V8 supercar (2013)", 468f, 1.54f, 1.1f,
         new Vector4(0.75f, 0.76f, 0.78f, 1f), 292f).Build();
 
-    public static CarSpec HoldenVf() => Supercar("holdenvf", "Holden Commodore VF V8 supercar (2013)", 472f, 1.55f, 1.15f,
+    public static CarData HoldenVf() => Supercar("holdenvf", "Holden Commodore VF V8 supercar (2013)", 472f, 1.55f, 1.15f,
         new Vector4(0.95f, 0.5f, 0.05f, 1f), 293f).Build();
 
-    public static CarSpec FordFgx() => Supercar("fordfgx", "Ford Falcon FG X V8 supercar (2015)", 476f, 1.56f, 1.2f,
+    public static CarData FordFgx() => Supercar("fordfgx", "Ford Falcon FG X V8 supercar (2015)", 476f, 1.56f, 1.2f,
         new Vector4(0.05f, 0.6f, 0.85f, 1f), 294f).Build();
 
-    public static CarSpec HoldenZb() => Supercar("holdenzb", "Holden Commodore ZB supercar (2018)", 480f, 1.57f, 1.25f,
+    public static CarData HoldenZb() => Supercar("holdenzb", "Holden Commodore ZB supercar (2018)", 480f, 1.57f, 1.25f,
         new Vector4(0.9f, 0.85f, 0.1f, 1f), 295f).Build() with { Length = 4.9f };
 
-    public static CarSpec FordMustang() => Supercar("fordmustang", "Ford Mustang GT supercar (2019)", 484f, 1.58f, 1.3f,
+    public static CarData FordMustang() => Supercar("fordmustang", "Ford Mustang GT supercar (2019)", 484f, 1.58f, 1.3f,
         new Vector4(0.1f, 0.1f, 0.12f, 1f), 296f).Build() with { Length = 4.8f, Height = 1.3f };
 }

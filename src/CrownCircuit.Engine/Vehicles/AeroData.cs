@@ -1,7 +1,7 @@
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>Drag and downforce, as areas: force = ½ ρ v² × area.</summary>
-public sealed record AeroSpec
+public sealed record AeroData
 {
     /// <summary>Drag coefficient times frontal area, m².</summary>
     public float DragArea { get; init; } = 0.8f;

@@ -1,7 +1,7 @@
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>The engine: its torque curve, speeds and the way it brakes when the throttle is closed.</summary>
-public sealed record EngineSpec
+public sealed record EngineData
 {
     public required TorqueCurve Torque { get; init; }
     public float IdleRpm { get; init; } = 850f;

@@ -4,7 +4,7 @@ namespace CrownCircuit.Engine.Vehicles;
 /// The tyres: friction, where the force peaks, what is left when sliding and how grip falls with load.
 /// Longitudinal and lateral slip share one friction budget (combined slip).
 /// </summary>
-public sealed record TyreSpec
+public sealed record TyreData
 {
     /// <summary>Peak friction coefficient on asphalt at the nominal load.</summary>
     public float Grip { get; init; } = 0.95f;

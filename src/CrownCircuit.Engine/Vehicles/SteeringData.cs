@@ -1,7 +1,7 @@
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>Steering lock, how fast the wheels can turn, and how much the lock shrinks with speed.</summary>
-public sealed record SteeringSpec
+public sealed record SteeringData
 {
     /// <summary>Road-wheel angle at full input, degrees.</summary>
     public float LockDeg { get; init; } = 32f;

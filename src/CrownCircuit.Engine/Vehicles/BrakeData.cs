@@ -1,7 +1,7 @@
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>Brakes: total torque at full pedal, front share and the handbrake on the rear wheels.</summary>
-public sealed record BrakeSpec
+public sealed record BrakeData
 {
     /// <summary>Torque of all four brakes together at full pedal, N m.</summary>
     public float TotalTorque { get; init; } = 5000f;

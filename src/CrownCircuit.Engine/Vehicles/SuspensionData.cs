@@ -1,7 +1,7 @@
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>Springs, dampers, travel and anti-roll bars. Springs are given by ride frequency.</summary>
-public sealed record SuspensionSpec
+public sealed record SuspensionData
 {
     public float FrontFrequencyHz { get; init; } = 1.4f;
     public float RearFrequencyHz { get; init; } = 1.5f;

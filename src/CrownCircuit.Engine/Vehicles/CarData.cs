@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>Everything that makes one car drive like itself. Lengths in metres, masses in kilograms.</summary>
-public sealed record CarSpec
+public sealed record CarData
 {
     /// <summary>The car's resource name ("cortina").</summary>
     public required string Name { get; init; }
@@ -26,14 +26,14 @@ public sealed record CarSpec
     /// <summary>Paint colour, red, green, blue, alpha from 0 to 1.</summary>
     public Vector4 Colour { get; init; } = new(0.8f, 0.8f, 0.8f, 1f);
 
-    public required EngineSpec Engine { get; init; }
-    public required GearboxSpec Gearbox { get; init; }
-    public DrivetrainSpec Drivetrain { get; init; } = new();
-    public TyreSpec Tyres { get; init; } = new();
-    public SuspensionSpec Suspension { get; init; } = new();
-    public BrakeSpec Brakes { get; init; } = new();
-    public AeroSpec Aero { get; init; } = new();
-    public SteeringSpec Steering { get; init; } = new();
+    public required EngineData Engine { get; init; }
+    public required GearboxData Gearbox { get; init; }
+    public DrivetrainData Drivetrain { get; init; } = new();
+    public TyreData Tyres { get; init; } = new();
+    public SuspensionData Suspension { get; init; } = new();
+    public BrakeData Brakes { get; init; } = new();
+    public AeroData Aero { get; init; } = new();
+    public SteeringData Steering { get; init; } = new();
     public AidDefaults Aids { get; init; } = new();
     public PublishedFigures Published { get; init; } = new();
 

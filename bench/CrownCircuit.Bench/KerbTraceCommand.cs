@@ -4,8 +4,8 @@ using CrownCircuit.Game.Content.Cars;
 
 namespace CrownCircuit.Bench;
 
-/// <summary>`scratch NAME`: prints one car's state over a row of kerbs at 120 km/h, for tuning by eye.</summary>
-static class Scratch
+/// <summary>`kerb-trace NAME`: prints one car's ride over a row of kerbs at 120 km/h, step by step, for tuning by eye.</summary>
+public static class KerbTraceCommand
 {
     public static void Run(string[] args)
     {

@@ -1,7 +1,7 @@
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>Gear ratios, final drive, clutch and shifting.</summary>
-public sealed record GearboxSpec
+public sealed record GearboxData
 {
     /// <summary>Forward ratios, first gear first.</summary>
     public required float[] Ratios { get; init; }
