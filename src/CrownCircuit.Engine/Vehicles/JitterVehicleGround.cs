@@ -9,21 +9,39 @@ namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>
 /// Ground for the wheels from a Jitter2 world: ray casts against the static bodies only, so the cars' own chassis
-/// are never hit. The surface comes from the shape (<see cref="ISurfaceShape"/>), else from a
-/// <see cref="SurfaceKind"/> in the body's tag, else asphalt.
+/// are never hit, and of those only the shapes <c>isSolid</c> accepts (leave trigger volumes out there). The
+/// surface comes from the shape (<see cref="ISurfaceShape"/>), else from a <see cref="SurfaceKind"/> in the body's
+/// tag, else asphalt.
 /// </summary>
 public sealed class JitterVehicleGround : IVehicleGround
 {
-    readonly World world;
-    readonly DynamicTree.RayCastFilterPre staticOnly = StaticOnly;
+    const float EdgeNudge = 0.0015f;
 
-    public JitterVehicleGround(World world) => this.world = world;
+    readonly World world;
+    readonly Predicate<RigidBodyShape>? isSolid;
+    readonly DynamicTree.RayCastFilterPre staticOnly;
+
+    public JitterVehicleGround(World world, Predicate<RigidBodyShape>? isSolid = null)
+    {
+        this.world = world;
+        this.isSolid = isSolid;
+        staticOnly = Accepts;
+    }
 
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out GroundHit hit)
     {
         hit = default;
         bool found = world.DynamicTree.RayCast(origin, direction, maxDistance, staticOnly, null,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found)
+        {
+            // A ray exactly along an edge between two triangles can slip between them: look again a hair aside.
+            Vector3 aside = Vector3.Cross(direction, new Vector3(0.6f, 0.48f, 0.64f));
+            float asideLength = aside.Length();
+            if (asideLength < 1e-4f) return false;
+            origin += aside * (EdgeNudge / asideLength);
+            found = world.DynamicTree.RayCast(origin, direction, maxDistance, staticOnly, null, out proxy, out normal, out lambda);
+        }
         if (!found || proxy is null) return false;
 
         hit.Distance = lambda;
@@ -35,8 +53,9 @@ public sealed class JitterVehicleGround : IVehicleGround
         return true;
     }
 
-    static bool StaticOnly(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape { RigidBody: { } body } && body.MotionType == MotionType.Static;
+    bool Accepts(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody: { } body } shape && body.MotionType == MotionType.Static
+        && (isSolid is null || isSolid(shape));
 
     static SurfaceKind SurfaceOf(IDynamicTreeProxy proxy) => proxy switch
     {
