@@ -8,6 +8,7 @@ namespace CrownCircuit.Bench;
 /// <summary>
 /// `handling [name...]`: a steady speed, then the steering wound on as a keyboard would (2 units a second) and held;
 /// prints the lateral grip reached, the body slip angle and whether the car spun, with the steering aid on and off.
+/// Then a lane change at 120 km/h on the keys (right, left, let go) and whether the car settled straight again.
 /// </summary>
 public static class HandlingCommand
 {
@@ -24,6 +25,41 @@ public static class HandlingCommand
             Console.WriteLine(string.Format(inv, "| {0} | {1:0} | {2} | {3:0.00} | {4:0.0} | {5:0.0} ({6:0.0}) | {7} |",
                 row.Name, kmh, aid ? "on" : "off", r.LateralG, r.YawRate, r.Slip, r.MaxSlip, r.Spun ? "yes" : "no"));
         }
+        Console.WriteLine();
+        Console.WriteLine("| car | aid | lane change: slip deg (max) | settled |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var row in CarCatalog.Rows.Where(r => names.Length == 0 || names.Contains(r.Name)))
+        foreach (bool aid in new[] { true, false })
+        {
+            var (maxSlip, settled) = LaneChange(row.Car, 120f / 3.6f, aid);
+            Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:0.0} | {3} |", row.Name, aid ? "on" : "off", maxSlip, settled ? "yes" : "no"));
+        }
+    }
+
+    /// <summary>Right for 0.7 s, left for 1.1 s, then let go, with the keyboard's steering ramp; holds the speed.</summary>
+    public static (float MaxSlip, bool Settled) LaneChange(CarData car, float speed, bool aid)
+    {
+        var ground = new ProvingGround(length: 1500f, width: 200f);
+        var v = ground.Place(car);
+        if (!aid) v.SteeringAid.HelpMode = SteeringHelpMode.Disabled;
+        float dt = ProvingGround.StepSeconds, steer = 0f, maxSlip = 0f;
+        for (int i = 0; i < 500 * 40 && v.ForwardSpeed < speed; i++) { v.Input.Throttle = 1f; ground.Step(v); }
+        for (int i = 0; i < 500 * 6; i++)
+        {
+            float t = i * dt;
+            float target = t < 0.7f ? 1f : t < 1.8f ? -1f : 0f;
+            float rate = target == 0f ? 3.5f : MathF.Sign(target - steer) == MathF.Sign(steer == 0f ? 1f : steer) ? 2f : 5.5f;
+            steer += Math.Clamp(target - steer, -rate * dt, rate * dt);
+            v.Input.Steering = steer;
+            v.Input.Throttle = Math.Clamp((speed - v.ForwardSpeed) * 0.5f + 0.3f, 0f, 1f);
+            ground.Step(v);
+            Vector3 velocity = v.Body.Velocity;
+            Vector3 right = Vector3.Transform(-Vector3.UnitX, v.Rotation);
+            float beta = MathF.Atan2(Vector3.Dot(velocity, right), MathF.Max(Vector3.Dot(velocity, v.Forward), 0.1f)) * 180f / MathF.PI;
+            maxSlip = MathF.Max(maxSlip, MathF.Abs(beta));
+        }
+        float yaw = MathF.Abs(((Vector3)v.Body.AngularVelocity).Y);
+        return (maxSlip, yaw < 0.05f && maxSlip < 25f);
     }
 
     public readonly record struct CornerResult(float LateralG, float YawRate, float Slip, float MaxSlip, bool Spun);

@@ -23,7 +23,7 @@ internal static class SteerAngleAid
         // The aid means nothing at parking speeds or backwards: fade it in from 3 to 8 m/s.
         float weight = Math.Clamp((speed - 3f) / 5f, 0f, 1f);
         if (weight <= 0f) return angle;
-        float slipLimit = peakSlipRad * 1.1f;
+        float slipLimit = peakSlipRad * 0.95f;
         float limited = Math.Clamp(angle, frontTravel - slipLimit, frontTravel + slipLimit);
         float playerPart = angle + (limited - angle) * Math.Clamp(aid.LimitRatio, 0f, 1f);
         float help = Math.Clamp(aid.HelpRatio, 0f, 1f) * Math.Clamp(bodySlip, -lockRad, lockRad);

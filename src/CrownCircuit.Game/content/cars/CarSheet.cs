@@ -113,7 +113,7 @@ internal sealed record CarSheet
             Tyres = new TyreData
             {
                 Grip = Grip,
-                RearGripFactor = RearGripFactor ?? (race ? 1.04f : 1.08f),
+                RearGripFactor = RearGripFactor ?? (modern ? 1.04f : race ? 1.07f : 1.08f),
                 PeakSlipRatio = race ? 0.1f : 0.13f,
                 PeakSlipAngleDeg = race ? 6f : 8.5f,
                 SlideGrip = race ? 0.78f : 0.85f,
