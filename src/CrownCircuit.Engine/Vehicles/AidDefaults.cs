@@ -11,4 +11,6 @@ public sealed record AidDefaults
     public SteeringHelpMode SteeringHelp { get; init; } = SteeringHelpMode.AssistedSteerAngle;
     public float HelpRatio { get; init; } = 0.8f;
     public float LimitRatio { get; init; } = 0.6f;
+    /// <summary>How the pedals work until the game says otherwise: by default the brake held at a standstill reverses.</summary>
+    public ThrottleBrakeMode PedalMode { get; init; } = ThrottleBrakeMode.AutoForwardAndReverse;
 }

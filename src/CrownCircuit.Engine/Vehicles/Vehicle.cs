@@ -45,6 +45,7 @@ public sealed class Vehicle
         recovery = new VehicleRecovery(this);
         SteeringSpeedSensitivity = data.Steering.SpeedSensitivity;
         ApplyAidDefaults();
+        Input.Mode = data.Aids.PedalMode;
         ResetTo(origin, rotation);
     }
 

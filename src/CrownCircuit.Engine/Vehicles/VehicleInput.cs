@@ -15,6 +15,7 @@ public sealed class VehicleInput
     public float Steering { get => steering; set => steering = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f; }
     /// <summary>+1 one gear up, -1 one gear down; taken by the next step, which sets it back to 0.</summary>
     public int GearShift { get; set; }
+    /// <summary>Starts as the car's own pedal mode.</summary>
     public ThrottleBrakeMode Mode { get; set; } = ThrottleBrakeMode.SeparateThrottleAndBrake;
 
     static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;

@@ -88,6 +88,7 @@ public class GearboxAndPullAwayTests
     public void Separate_pedals_brake_at_a_standstill_without_reversing()
     {
         var drive = new TestDrive("holdenvh");
+        drive.Car.Input.Mode = ThrottleBrakeMode.SeparateThrottleAndBrake;
         drive.Run(4f, d => d.Car.Input.Brake = 1f);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
         Assert.Equal(0, drive.Slot(VehicleStateSlots.Speed));

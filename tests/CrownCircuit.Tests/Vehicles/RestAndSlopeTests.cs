@@ -24,6 +24,7 @@ public class RestAndSlopeTests
     public void Holds_on_a_ten_percent_slope_on_the_brake_or_handbrake(float brake, float handbrake, bool holds)
     {
         var drive = new TestDrive("holdenvn", grade: 0.1f);
+        drive.Car.Input.Mode = Engine.Vehicles.ThrottleBrakeMode.SeparateThrottleAndBrake;
         void Hold(TestDrive d)
         {
             d.Car.Input.Brake = brake;
