@@ -43,7 +43,7 @@ public static class HandlingCommand
         var v = ground.Place(car);
         if (!aid) v.SteeringAid.HelpMode = SteeringHelpMode.Disabled;
         float dt = ProvingGround.StepSeconds, steer = 0f, maxSlip = 0f;
-        for (int i = 0; i < 500 * 40 && v.ForwardSpeed < speed; i++) { v.Input.Throttle = 1f; ground.Step(v); }
+        RunUpTo(ground, v, speed);
         for (int i = 0; i < 500 * 6; i++)
         {
             float t = i * dt;
@@ -53,10 +53,7 @@ public static class HandlingCommand
             v.Input.Steering = steer;
             v.Input.Throttle = Math.Clamp((speed - v.ForwardSpeed) * 0.5f + 0.3f, 0f, 1f);
             ground.Step(v);
-            Vector3 velocity = v.Body.Velocity;
-            Vector3 right = Vector3.Transform(-Vector3.UnitX, v.Rotation);
-            float beta = MathF.Atan2(Vector3.Dot(velocity, right), MathF.Max(Vector3.Dot(velocity, v.Forward), 0.1f)) * 180f / MathF.PI;
-            maxSlip = MathF.Max(maxSlip, MathF.Abs(beta));
+            maxSlip = MathF.Max(maxSlip, MathF.Abs(BodySlipDegrees(v)));
         }
         float yaw = MathF.Abs(((Vector3)v.Body.AngularVelocity).Y);
         return (maxSlip, yaw < 0.05f && maxSlip < 25f);
@@ -72,7 +69,7 @@ public static class HandlingCommand
         float dt = ProvingGround.StepSeconds;
         float steer = 0f, maxSlip = 0f, lateral = 0f, yaw = 0f, slip = 0f;
         // Launch straight on to the speed, then hold it with a simple throttle controller while steering.
-        for (int i = 0; i < 500 * 40 && v.ForwardSpeed < speed; i++) { v.Input.Throttle = 1f; ground.Step(v); }
+        RunUpTo(ground, v, speed);
         for (int i = 0; i < 500 * 8; i++)
         {
             float t = i * dt;
@@ -82,10 +79,9 @@ public static class HandlingCommand
             v.Input.Throttle = Math.Clamp((speed - v.ForwardSpeed) * 0.5f + 0.3f, 0f, 1f);
             Vector3 before = v.Body.Velocity;
             ground.Step(v);
-            Vector3 velocity = v.Body.Velocity;
             Vector3 right = Vector3.Transform(-Vector3.UnitX, v.Rotation);
-            Vector3 accel = (velocity - before) / dt;
-            float beta = MathF.Atan2(Vector3.Dot(velocity, right), MathF.Max(Vector3.Dot(velocity, v.Forward), 0.1f)) * 180f / MathF.PI;
+            Vector3 accel = ((Vector3)v.Body.Velocity - before) / dt;
+            float beta = BodySlipDegrees(v);
             if (t > 2f) maxSlip = MathF.Max(maxSlip, MathF.Abs(beta));
             if (t > 6f)
             {
@@ -96,5 +92,22 @@ public static class HandlingCommand
             }
         }
         return new CornerResult(MathF.Abs(lateral), MathF.Abs(yaw), slip, maxSlip, maxSlip > 25f);
+    }
+
+    static void RunUpTo(ProvingGround ground, Vehicle v, float speed)
+    {
+        for (int i = 0; i < 500 * 40 && v.ForwardSpeed < speed; i++)
+        {
+            v.Input.Throttle = 1f;
+            ground.Step(v);
+        }
+    }
+
+    /// <summary>Angle of the car's velocity from its heading, degrees, positive to the right.</summary>
+    static float BodySlipDegrees(Vehicle v)
+    {
+        Vector3 velocity = v.Body.Velocity;
+        Vector3 right = Vector3.Transform(-Vector3.UnitX, v.Rotation);
+        return MathF.Atan2(Vector3.Dot(velocity, right), MathF.Max(Vector3.Dot(velocity, v.Forward), 0.1f)) * 180f / MathF.PI;
     }
 }
