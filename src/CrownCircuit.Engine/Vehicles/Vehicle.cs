@@ -167,7 +167,7 @@ public sealed class Vehicle
             w.SpinAngle = angle - MathF.Floor(angle / MathF.Tau) * MathF.Tau;
         }
         Publish();
-        if (recovery.Watch(dt, p, q, up)) RecoverNow();
+        if (recovery.Watch(dt, p, q, up, v.Length())) RecoverNow();
     }
 
     void ResolvePedals(float dt, out float drive, out float brake)

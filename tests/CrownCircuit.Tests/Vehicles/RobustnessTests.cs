@@ -106,8 +106,16 @@ public class RobustnessTests
         Assert.InRange(car.ForwardSpeed, speed - 0.5f, speed + 0.5f);
     }
 
-    [Fact]
-    public void A_car_on_its_roof_is_put_back_on_its_wheels_at_its_last_good_place_and_says_so()
+    public enum Trouble
+    {
+        OnItsRoof,
+        Beached,
+    }
+
+    [Theory]
+    [InlineData(Trouble.OnItsRoof, VehicleRecovery.UpsetSeconds)]
+    [InlineData(Trouble.Beached, VehicleRecovery.BeachedSeconds)]
+    public void A_car_in_trouble_is_put_back_on_its_wheels_at_its_last_good_place_and_says_so(Trouble trouble, float patience)
     {
         var drive = new TestDrive("holdenvn");
         var car = drive.Car;
@@ -115,12 +123,22 @@ public class RobustnessTests
         car.Recovered += _ => recovered++;
         drive.Run(2f);
         var good = car.Position;
-        car.Body.Position = good + new Vector3(0f, 1.5f, 3f);
-        car.Body.Orientation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        if (trouble == Trouble.OnItsRoof)
+        {
+            car.Body.Position = good + new Vector3(0f, 1.5f, 3f);
+            car.Body.Orientation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        }
+        else
+        {
+            // Dropped half onto a block: hung up on its left side with two wheels touching.
+            drive.Ground.AddBox(new Vector3(0.9f, 0.3f, good.Z + 5f), new Vector3(1.6f, 0.6f, 6f));
+            car.Body.Position = new Vector3(0f, 1.2f, good.Z + 5f);
+        }
 
         drive.Run(1.5f);
         Assert.Equal(0, recovered);
-        drive.Run(VehicleRecovery.UpsetSeconds + 1f);
+        if (trouble == Trouble.Beached) Assert.InRange(drive.Slot(VehicleStateSlots.WheelsOnGround), 1, 2);
+        drive.Run(patience + 1f);
 
         Assert.Equal(1, recovered);
         Assert.True(car.Up.Y > 0.95f);
