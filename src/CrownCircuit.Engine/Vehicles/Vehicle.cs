@@ -105,6 +105,8 @@ public sealed class Vehicle
         Body.Orientation = rotation;
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
+        // Contacts from where the car was would still push it in the next step.
+        Body.ClearContactCache();
         frozenVelocity = frozenAngular = JVector.Zero;
         foreach (var w in wheels) w.ResetMotion();
         Gearbox.Reset(1);

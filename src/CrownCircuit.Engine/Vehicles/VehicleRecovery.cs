@@ -41,7 +41,7 @@ internal sealed class VehicleRecovery
         int onGround = 0;
         for (int i = 0; i < 4; i++) if (car.Wheels[i].InContact) onGround++;
 
-        if (onGround == 4 && up.Y > 0.85f)
+        if (onGround == 4 && up.Y > 0.94f)
         {
             goodFor += dt;
             if (goodFor >= GoodPoseSeconds)

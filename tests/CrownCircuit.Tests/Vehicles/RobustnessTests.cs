@@ -131,8 +131,8 @@ public class RobustnessTests
         else
         {
             // Dropped half onto a block: hung up on its left side with two wheels touching.
-            drive.Ground.AddBox(new Vector3(0.9f, 0.3f, good.Z + 5f), new Vector3(1.6f, 0.6f, 6f));
-            car.Body.Position = new Vector3(0f, 1.2f, good.Z + 5f);
+            drive.Ground.AddBox(new Vector3(0.9f, 0.3f, good.Z + 12f), new Vector3(1.6f, 0.6f, 6f));
+            car.Body.Position = new Vector3(0f, 1.2f, good.Z + 12f);
         }
 
         drive.Run(1.5f);
@@ -142,6 +142,6 @@ public class RobustnessTests
 
         Assert.Equal(1, recovered);
         Assert.True(car.Up.Y > 0.95f);
-        Assert.True((car.Position - good).Length() < 0.3f, $"put back {(car.Position - good).Length()} m away");
+        Assert.True((car.Position - good).Length() < 0.05f, $"put back {(car.Position - good).Length()} m away");
     }
 }
