@@ -15,7 +15,7 @@ internal static class ClassicRoadCars
         IdleRpm = 800f, RedlineRpm = 6200f, LimiterRpm = 6500f, EngineInertia = 0.13f,
         Ratios = [3.65f, 1.97f, 1.37f, 1.00f], FinalDrive = 3.44f, ReverseRatio = 3.66f,
         TyreRadius = 0.29f, Grip = 0.84f, DragArea = 0.83f,
-        Published = new() { ZeroTo100Seconds = 10.9f, Quarter400mSeconds = 17.8f, TopSpeedKmh = 170f, Braking100To0Metres = 48f },
+        Published = new() { ZeroTo100Seconds = 11.3f, Quarter400mSeconds = 17.8f, TopSpeedKmh = 170f, Braking100To0Metres = 48f },
         Colour = new Vector4(0.86f, 0.62f, 0.16f, 1f),
     }.Build();
 
