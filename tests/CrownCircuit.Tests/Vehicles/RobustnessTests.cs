@@ -38,10 +38,12 @@ public class RobustnessTests
         drive.Run(0.3f);
         drive.Launch(150f / 3.6f);
         int step = 0;
+        float lowestUp = 1f;
         drive.Run(8f, d =>
         {
             var input = d.Car.Input;
             step++;
+            lowestUp = MathF.Min(lowestUp, d.Car.Up.Y);
             switch (abuse)
             {
                 case Abuse.NotANumberInputs:
@@ -80,6 +82,7 @@ public class RobustnessTests
         });
 
         Assert.False(drive.SawNaN);
+        Assert.True(lowestUp > 0.5f, $"tipped to {lowestUp}");
         foreach (int slot in car.State) Assert.InRange(slot, -200_000_000, 200_000_000);
         foreach (var wheel in car.Wheels)
         {
