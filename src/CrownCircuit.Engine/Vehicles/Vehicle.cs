@@ -7,9 +7,10 @@ using Jitter2.LinearMath;
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>
-/// One simulated car: a Jitter2 chassis with a box collider of the body's size, four ray-cast wheels with
-/// springs, dampers and anti-roll bars, tyres, engine, clutch, gearbox, differentials, brakes, aero and the
-/// driving aids. Call <see cref="Step"/> every fixed step, before the world's own step.
+/// One simulated car: a Jitter2 chassis with a collider of the body's size and shape, four ray-cast wheels with
+/// their own mass, springs, dampers and anti-roll bars, tyres, engine, clutch, gearbox, differentials, brakes,
+/// aero and the driving aids. Call <see cref="Step"/> every fixed step, before the world's own step; call
+/// <see cref="Remove"/> when the car goes.
 /// </summary>
 public sealed class Vehicle
 {
@@ -115,6 +116,12 @@ public sealed class Vehicle
         recovery.Reset(origin, rotation);
         UpdateWheelPlacement(Body.Position, rotation);
         Publish();
+    }
+
+    /// <summary>Takes the car's body out of the world.</summary>
+    public void Remove()
+    {
+        if (Body.World is not null && Body.IsValid) world.Remove(Body);
     }
 
     /// <summary>Sets the car rolling straight ahead at <paramref name="speed"/> m/s in the gear that suits it (for trials).</summary>

@@ -38,6 +38,8 @@ public sealed class Wheel
     /// <summary>Speed of the contact patch sliding over the road, metres a second (for tyre squeal).</summary>
     public float SlideSpeed { get; internal set; }
     public SurfaceKind Surface { get; internal set; }
+    /// <summary>Friction coefficient the tyre has now: its own, the surface's and its load's share.</summary>
+    public float Grip { get; internal set; }
     /// <summary>Centre of the wheel in the world, following the suspension.</summary>
     public Vector3 WorldCentre { get; internal set; }
     public Vector3 ContactPoint { get; internal set; }
@@ -57,7 +59,6 @@ public sealed class Wheel
     internal float SpinStiffness;
     internal float ForwardSpeed;
     internal float AbsFactor = 1f;
-    internal float Grip;
 
     internal void ResetMotion()
     {

@@ -147,4 +147,15 @@ public class RobustnessTests
         Assert.True(car.Up.Y > 0.95f);
         Assert.True((car.Position - good).Length() < 0.05f, $"put back {(car.Position - good).Length()} m away");
     }
+
+    [Fact]
+    public void A_removed_car_leaves_the_world()
+    {
+        var drive = new TestDrive("mini");
+        int before = drive.Ground.World.RigidBodies.Count;
+        drive.Car.Remove();
+        Assert.Equal(before - 1, drive.Ground.World.RigidBodies.Count);
+        drive.Car.Remove();
+        Assert.Equal(before - 1, drive.Ground.World.RigidBodies.Count);
+    }
 }
