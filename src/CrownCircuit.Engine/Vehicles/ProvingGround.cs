@@ -28,6 +28,7 @@ public sealed class ProvingGround
         road.AddShapes(SurfaceTriangleShape.CreateAll(mesh, surface), MassInertiaUpdateMode.Preserve);
         road.MotionType = MotionType.Static;
         road.Friction = 0.6f;
+        LetSleep(road);
     }
 
     public World World { get; }
@@ -46,6 +47,7 @@ public sealed class ProvingGround
         body.Position = centre;
         body.MotionType = MotionType.Static;
         body.Friction = 0.4f;
+        LetSleep(body);
         return body;
     }
 
@@ -70,6 +72,7 @@ public sealed class ProvingGround
         body.AddShapes(SurfaceTriangleShape.CreateAll(new TriangleMesh(triangles, false), SurfaceKind.Kerb), MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Friction = 0.5f;
+        LetSleep(body);
         return body;
     }
 
@@ -83,6 +86,9 @@ public sealed class ProvingGround
         car.Step(StepSeconds);
         World.Step(StepSeconds, false);
     }
+
+    // A static body placed is awake; let it sleep at once, or every triangle's bounds are refreshed each step.
+    static void LetSleep(RigidBody body) => body.DeactivationTime = TimeSpan.Zero;
 
     static JTriangle[] RoadTriangles(float length, float width, float grade, float cell)
     {
