@@ -6,10 +6,19 @@ namespace CrownCircuit.Desktop.Hosting;
 /// <summary>
 /// Checks, before any window exists, that there is a display and that it gives OpenGL 3.3: the native window layer
 /// crashes the process when either is missing, so the program asks first and says what is wrong in one line.
-/// On Linux it opens the X display and creates (then drops) a 3.3 core context through GLX.
+/// On Linux it opens the X display and creates (then drops) a 3.3 core context through GLX, and reads the name of
+/// the renderer behind it.
 /// </summary>
 public static unsafe class DisplayProbe
 {
+    /// <summary>The renderer's name as the driver gives it, once <see cref="Problem"/> has found one.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>Whether the renderer draws on the CPU (Mesa's llvmpipe and its kin), where every effect costs dearly.</summary>
+    public static bool SoftwareRenderer => Renderer is { } name &&
+        (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+         name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("software", StringComparison.OrdinalIgnoreCase));
+
     /// <summary>Null when a window can be opened, else the reason it cannot.</summary>
     public static string? Problem()
     {
@@ -61,6 +70,12 @@ public static unsafe class DisplayProbe
                 var context = create(dpy, *(nint*)configs, 0, 1, contextAttributes);
                 XSync(dpy, 0);
                 if (context == 0) return "no OpenGL 3.3: the driver refused a 3.3 core context";
+                if (glXMakeContextCurrent(dpy, 0, 0, context) != 0)
+                {
+                    var renderer = glGetString(GL_RENDERER);
+                    Renderer = renderer == null ? null : Marshal.PtrToStringUTF8((nint)renderer);
+                    glXMakeContextCurrent(dpy, 0, 0, 0);
+                }
                 glXDestroyContext(dpy, context);
                 return null;
             }
@@ -92,6 +107,8 @@ public static unsafe class DisplayProbe
     private const int GLX_CONTEXT_MAJOR_VERSION_ARB = 0x2091, GLX_CONTEXT_MINOR_VERSION_ARB = 0x2092;
     private const int GLX_CONTEXT_PROFILE_MASK_ARB = 0x9126, GLX_CONTEXT_CORE_PROFILE_BIT_ARB = 1;
 
+    private const int GL_RENDERER = 0x1F01;
+
     private const string X11 = "libX11.so.6", Gl = "libGL.so.1";
 
     [DllImport(X11)] private static extern nint XOpenDisplay(byte* name);
@@ -103,5 +120,7 @@ public static unsafe class DisplayProbe
     [DllImport(Gl)] private static extern int glXQueryExtension(nint display, int* errorBase, int* eventBase);
     [DllImport(Gl)] private static extern nint glXChooseFBConfig(nint display, int screen, int* attributes, int* count);
     [DllImport(Gl)] private static extern void glXDestroyContext(nint display, nint context);
+    [DllImport(Gl)] private static extern int glXMakeContextCurrent(nint display, nint draw, nint read, nint context);
+    [DllImport(Gl)] private static extern byte* glGetString(int name);
     [DllImport(Gl)] private static extern nint glXGetProcAddressARB(byte* name);
 }

@@ -28,10 +28,13 @@ public static class WindowRun
         if (session is null) return Program.Fail(sessionProblem!);
         var runtime = session.Runtime;
 
-        // Anti-aliasing has to be chosen before the window exists: it follows the stored quality level.
-        var quality = runtime.Prefs.GetInt(PrefKeys.QualityLevel, DisplaySettings.QualityHigh);
+        // Anti-aliasing has to be chosen before the window exists: it follows the stored quality level. On a
+        // renderer that draws on the CPU, 4x multisampling costs about 10 ms a frame at 1280x720, so it stays off.
+        var quality = options.Quality ?? runtime.Prefs.GetInt(PrefKeys.QualityLevel, DisplaySettings.QualityHigh);
+        if (options.Quality is { } asked) runtime.Display.SetQualityLevel(asked, true);
         var flags = ConfigFlags.ResizableWindow;
-        if (quality >= DisplaySettings.QualityHigh) flags |= ConfigFlags.Msaa4xHint;
+        if (quality >= DisplaySettings.QualityHigh && !DisplayProbe.SoftwareRenderer) flags |= ConfigFlags.Msaa4xHint;
+        else if (quality >= DisplaySettings.QualityHigh) runtime.Log.Info($"Software OpenGL ({DisplayProbe.Renderer}): no multisampling.");
         RaylibLog.Attach(runtime.Log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, Title);

@@ -36,6 +36,9 @@ public sealed class DesktopOptions
     /// <summary>A frame-rate cap that overrides the game's own (0: no cap).</summary>
     public int? MaxFps { get; set; }
 
+    /// <summary>A quality level (0 low, 1 medium, 2 high) set at start, over the stored one.</summary>
+    public int? Quality { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Arguments no flag here claimed, for the game's own flags.</summary>

@@ -35,6 +35,9 @@ public static class OptionParser
         new("--max-fps", "N", "cap the frame rate at N (0: no cap), whatever the game asks",
             (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
                 ? Set(() => o.MaxFps = n) : $"--max-fps needs a whole number of 0 or more, not '{v}'"),
+        new("--quality", "LEVEL", "start at quality 0 (low), 1 (medium) or 2 (high), whatever is stored",
+            (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 2
+                ? Set(() => o.Quality = n) : $"--quality needs 0, 1 or 2, not '{v}'"),
         new("--help", null, "print this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     ];

@@ -93,7 +93,6 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.ClearColor(ToByte(camera.Background.R), ToByte(camera.Background.G), ToByte(camera.Background.B), 255);
         Rlgl.ClearScreenBuffers();
-        if (camera.DrawSky) DrawSky(camera, rotation, aspect);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -103,6 +102,11 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableShader(lit.Program.Id);
         SetFrameUniforms(camera, eye, viewProjection, shadowMode);
         foreach (var item in opaque) DrawLit(item);
+        if (camera.DrawSky)
+        {
+            DrawSky(camera, rotation, aspect);
+            Rlgl.EnableShader(lit.Program.Id);
+        }
 
         if (transparent.Count > 0)
         {
@@ -198,9 +202,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The sky where the opaque world left the far plane showing; it writes no depth.</summary>
     private void DrawSky(Camera camera, Quaternion rotation, float aspect)
     {
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(sky.Program.Id);
@@ -216,8 +220,8 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(sky.SunLight, lighting.SunLight);
         ShaderProgram.Set(sky.SunVisible, lighting.Sun is null ? 0f : 1f);
         quad.Draw();
-        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void SetFrameUniforms(Camera camera, Vector3 eye, in Matrix4x4 viewProjection, int shadowMode)

@@ -1,5 +1,6 @@
 #version 330
 // The sky: the horizon colour rising to a deeper zenith, darker below the horizon, and the sun's disc and glow.
+// Drawn after the opaque world, only where nothing else is, so it is kept cheap: no pow, a few multiplications.
 in vec3 vDirection;
 
 uniform vec3 uHorizon;
@@ -17,12 +18,13 @@ void main()
     vec3 horizon = uHorizon * uHorizon;
     vec3 colour;
     if (d.y >= 0.0)
-        colour = mix(horizon, uZenith * uZenith, pow(d.y, 0.6));
+        colour = mix(horizon, uZenith * uZenith, sqrt(d.y));
     else
-        colour = mix(horizon, uGround * uGround, pow(min(-d.y * 4.0, 1.0), 0.7));
+        colour = mix(horizon, uGround * uGround, min(-d.y * 4.0, 1.0));
 
-    float towards = max(dot(d, uTowardsSun), 0.0);
-    vec3 sun = uSunLight * uSunVisible;
-    colour += sun * (pow(towards, 900.0) * 6.0 + pow(towards, 60.0) * 0.35 + pow(towards, 6.0) * 0.08);
+    float t = max(dot(d, uTowardsSun), 0.0);
+    float t2 = t * t, t4 = t2 * t2, t8 = t4 * t4, t16 = t8 * t8, t64 = t16 * t16 * t16 * t16;
+    float disc = smoothstep(0.99975, 0.99988, t);
+    colour += uSunLight * uSunVisible * (disc * 6.0 + t64 * 0.35 + t8 * 0.08);
     finalColour = vec4(sqrt(colour), 1.0);
 }

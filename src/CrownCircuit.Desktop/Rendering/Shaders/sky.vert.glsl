@@ -12,5 +12,6 @@ out vec3 vDirection;
 void main()
 {
     vDirection = uForward + vertexPosition.x * uTanHalfFov.x * uRight + vertexPosition.y * uTanHalfFov.y * uUp;
+    // At the far plane: the depth test keeps it behind everything already drawn.
     gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
 }
