@@ -1,1 +1,13 @@
-Console.WriteLine("bench");
+using CrownCircuit.Bench;
+
+// Each benchmark is a command: dotnet run -c Release --project bench/CrownCircuit.Bench -- NAME
+var command = args.Length > 0 ? args[0] : "help";
+switch (command)
+{
+    case "engine":
+        EngineFrameBench.Run();
+        break;
+    default:
+        Console.WriteLine("benchmarks: engine");
+        break;
+}

@@ -195,7 +195,7 @@ public sealed class PreferenceStore
             foreach (var section in new[] { "ints", "floats", "texts" })
             {
                 if (!root.TryGetProperty(section, out var values)) continue;
-                if (values.ValueKind != JsonValueKind.Object) { dropped++; continue; }
+                if (values.ValueKind != JsonValueKind.Object) { problem = $"its {section} are not a map"; return false; }
                 foreach (var p in values.EnumerateObject())
                 {
                     if (result.Count >= MaxEntries || p.Name.Length > MaxKeyLength) { dropped++; continue; }

@@ -55,10 +55,15 @@ public sealed class GameRuntime
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// The game asks for this at fixed points (every 30 frames in a race). The game loop allocates nothing per frame,
+    /// so a young-generation collection is all there is to do and costs next to nothing; the full collection of
+    /// everything unreferenced happens when a scene is replaced, where a pause cannot be seen.
+    /// </summary>
     public void CollectMemory()
     {
         MemoryCollections++;
-        GC.Collect();
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     // ----- objects -----
@@ -230,6 +235,7 @@ public sealed class GameRuntime
             if (!o.Transform.Root.Object.SurvivesSceneChange) Destroy(o);
         }
         FlushDestroyed();
+        GC.Collect();
         Scenes.ActiveScene = name;
         Scenes.LoadCount++;
         Events.Write("scene", Time.Time, ("name", name));

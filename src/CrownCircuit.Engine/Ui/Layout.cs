@@ -19,6 +19,12 @@ public struct Layout
     /// <summary>Pixel sizes instead of reference pixels (for elements the game places in raw screen pixels).</summary>
     public bool RawPixels;
 
+    /// <summary>
+    /// When above 0: the width in reference pixels that a whole screen of such elements needs. On a screen narrower
+    /// than that (a tall window) the reference pixel shrinks so that width still fits; on wider screens it changes nothing.
+    /// </summary>
+    public float FitWidth;
+
     public Layout(Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
     {
         Anchor = anchor;
@@ -26,6 +32,7 @@ public struct Layout
         Size = size;
         Pivot = pivot ?? anchor;
         RawPixels = false;
+        FitWidth = 0f;
     }
 
     public static Layout At(Anchors anchor, float offsetX, float offsetY, float width, float height) =>
@@ -37,9 +44,17 @@ public struct Layout
 
     public static float Scale(int screenHeight) => screenHeight / ReferenceHeight;
 
+    /// <summary>Screen pixels per reference pixel for this element on a screen of this size (font sizes scale with it too).</summary>
+    public readonly float ScaleOn(int screenWidth, int screenHeight)
+    {
+        if (RawPixels) return 1f;
+        var k = Scale(screenHeight);
+        return FitWidth > 0f ? MathF.Min(k, screenWidth / FitWidth) : k;
+    }
+
     public readonly ScreenRect Resolve(int screenWidth, int screenHeight)
     {
-        var k = RawPixels ? 1f : Scale(screenHeight);
+        var k = ScaleOn(screenWidth, screenHeight);
         var size = Size * k;
         var anchorPx = new Vector2(Anchor.X * screenWidth, Anchor.Y * screenHeight);
         var origin = anchorPx + Offset * k - Pivot * size;

@@ -1,4 +1,5 @@
 using CrownCircuit.Game.Menus;
+using CrownCircuit.Game.Race;
 
 namespace CrownCircuit.Game.Core;
 
@@ -12,5 +13,15 @@ public static class CrossSceneState
     {
         Selectgamemode.ResetCrossSceneState();
         carselect.ResetCrossSceneState();
+        timer.ResetCrossSceneState();
+        checkpointOne.ResetCrossSceneState();
+        checkpointTwo.ResetCrossSceneState();
+        Laptimer.ResetCrossSceneState();
+        DisplaySector1.ResetCrossSceneState();
+        DisplaySector2.ResetCrossSceneState();
+        DisplayTotal.ResetCrossSceneState();
+        Displaybest2up.ResetCrossSceneState();
+        Showendurolaps.ResetCrossSceneState();
+        Showendurolaps2.ResetCrossSceneState();
     }
 }

@@ -1,0 +1,23 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Game.Core;
+
+namespace CrownCircuit.Game.Race;
+
+/// <summary>Car selection's read-out of the stored best lap of the chosen mode and circuit for a car.</summary>
+public class DisplayTotal : Behaviour
+{
+    public static string? cartoshow;
+    public static string? TotalTime;
+
+    public override void OnGui()
+    {
+        TotalTime = TimeText.Format(Runtime.Prefs.GetFloat(PrefKeys.Total(RaceChoice.Mode, RaceChoice.Circuit, cartoshow)));
+        ScreenElements.SetText(Object, TotalTime);
+    }
+
+    internal static void ResetCrossSceneState()
+    {
+        cartoshow = null;
+        TotalTime = null;
+    }
+}

@@ -1,0 +1,55 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Core;
+
+namespace CrownCircuit.Game.Race;
+
+/// <summary>
+/// The race screen's other read-outs: the best lap, the lap count (and in Enduro and 2up the race clock), and the
+/// hint to press the accelerator while the start view shows. Texts are only built again when their value moves.
+/// </summary>
+public class RaceBoard : Behaviour
+{
+    public const string BestPrefix = "BEST  ", ClockPrefix = "RACE  ";
+    public const string NoBestText = BestPrefix + "-:--:---";
+    public const string StartHintText = "PRESS THE ACCELERATOR TO GO";
+
+    public string mode = "";
+    public ScreenText? bestlap;
+    public ScreenText? lapcount;
+    public ScreenText? raceclock;
+    public SceneObject? starthint;
+
+    private SceneObject? startcamera;
+    private float shownBest = float.NaN;
+    private int shownLaps = -1, shownClean = -1;
+    private float shownClock = float.NaN;
+
+    public override void OnStart() => startcamera = Runtime.Find(changecamera.StartCameraName);
+
+    public override void OnGui()
+    {
+        if (bestlap is not null && timer.bestTime != shownBest)
+        {
+            shownBest = timer.bestTime;
+            bestlap.Text = shownBest >= timer.NoBest ? NoBestText : TimeText.Format(shownBest, BestPrefix);
+        }
+        if (lapcount is not null && (timer.totallaps != shownLaps || timer.totalcleanlaps != shownClean))
+        {
+            shownLaps = timer.totallaps;
+            shownClean = timer.totalcleanlaps;
+            lapcount.Text = LapText(mode, shownLaps, shownClean);
+        }
+        if (raceclock is not null && timer.totaltime != shownClock)
+        {
+            shownClock = timer.totaltime;
+            raceclock.Text = TimeText.Format(shownClock, ClockPrefix);
+        }
+        starthint?.SetActive(startcamera is not null && startcamera.ActiveInHierarchy);
+    }
+
+    /// <summary>2up counts to its two laps; the other modes count laps and the clean ones that pay.</summary>
+    public static string LapText(string mode, int laps, int clean) => mode == GameModes.TwoUp
+        ? "LAP " + LapCountText.Format(Math.Min(laps + 1, d2up.RunLaps)) + "/" + LapCountText.Format(d2up.RunLaps)
+        : "LAPS " + LapCountText.Format(laps) + "  CLEAN " + LapCountText.Format(clean);
+}

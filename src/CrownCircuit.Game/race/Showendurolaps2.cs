@@ -1,0 +1,17 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Game.Core;
+
+namespace CrownCircuit.Game.Race;
+
+/// <summary>Car selection's read-out of the clean laps of the Enduro record run of the chosen circuit for a car.</summary>
+public class Showendurolaps2 : Behaviour
+{
+    public static string? cartoshow;
+
+    public int cleanlapsshow;
+
+    public override void OnGui() =>
+        ScreenElements.SetText(Object, LapCountText.Format(Runtime.Prefs.GetInt(PrefKeys.EnduroCleanLaps(RaceChoice.Circuit, cartoshow))));
+
+    internal static void ResetCrossSceneState() => cartoshow = null;
+}

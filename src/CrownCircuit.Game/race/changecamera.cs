@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Numerics;
+using CrownCircuit.Engine.Input;
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Ui;
+
+namespace CrownCircuit.Game.Race;
+
+/// <summary>
+/// The race camera's screen buttons: the camera button steps the views, the accelerator ends the start view, and
+/// lifting a finger on the exit button saves the bests and leaves the race.
+/// </summary>
+public class changecamera : Behaviour
+{
+    public const string StartCameraName = "startcamera";
+    public const float StartDelay = 0.5f;
+
+    public ScreenPicture? cameratexture;
+    public ScreenPicture? plusbutton;
+    public ScreenPicture? accelbutton;
+    public SceneObject? startcamera;
+    public SceneObject? camera1;
+    public SceneObject? camera2;
+    public string start = "no";
+    public ScreenPicture? exit;
+    public Transform? cam1;
+    public Transform? cam2;
+    public Transform? camstart;
+    public int cameranumber;
+
+    public override void OnStart()
+    {
+        cameranumber = CameraViews.OnMount;
+        camera1?.SetActive(true);
+        start = "no";
+        startcamera = Runtime.Find(StartCameraName);
+    }
+
+    public override void OnUpdate()
+    {
+        var input = Runtime.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            var began = touch.Phase == TouchPhase.Began;
+            if (began && Hit(cameratexture, touch.Position)) Changecam();
+            if (began && Hit(accelbutton, touch.Position) && StartCameraOn) start = "yes";
+            if (began && Hit(accelbutton, touch.Position) && StartCameraOn) StartRoutine(StartRace());
+            if (began && Hit(accelbutton, touch.Position) && start == "yes") StartRoutine(StartRace());
+            if (touch.Phase == TouchPhase.Ended && Hit(exit, touch.Position)) RaceExit.Leave(Runtime, removeCar: false);
+        }
+    }
+
+    private bool StartCameraOn => startcamera is not null && startcamera.ActiveInHierarchy;
+
+    private static bool Hit(ScreenPicture? button, Vector2 position) => button is not null && button.HitTest(position);
+
+    /// <summary>Half a second after the accelerator, the start view hands over to the race camera.</summary>
+    public virtual IEnumerator StartRace()
+    {
+        yield return Wait.Seconds(StartDelay);
+        startcamera?.SetActive(false);
+        camera1?.SetActive(true);
+        start = "no";
+    }
+
+    public virtual void Changecam() => cameranumber = CameraViews.Step(this, cameranumber, cam1, cam2, camstart);
+
+    /// <summary>Puts the camera back at its mount's position.</summary>
+    public virtual void Changeback()
+    {
+        if (cam1 is not null && camstart is not null) cam1.Position = camstart.Position;
+    }
+
+    public virtual void SaveTime() => RaceExit.SaveTime(Runtime);
+
+    public virtual void findexit() => RaceExit.FindExit(Runtime);
+}

@@ -1,0 +1,102 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Game.Cameras;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Race;
+
+namespace CrownCircuit.Game.Scenes;
+
+/// <summary>
+/// The race camera rig: the camera that the camera buttons move, the mount it rides on in view 1 and the viewpoint
+/// of view 2. Mount and viewpoint are placed relative to the car (as its children, or at offsets that become their
+/// local pose once the car exists).
+/// </summary>
+public sealed class RaceCameraRig
+{
+    /// <summary>The race camera ("camera1"), a child of <see cref="Mount"/>.</summary>
+    public required SceneObject Camera { get; init; }
+    public required Transform Mount { get; init; }
+    public required Transform SecondViewpoint { get; init; }
+    /// <summary>A second camera object the controls keep a reference to ("camera2").</summary>
+    public SceneObject? SecondCamera { get; init; }
+}
+
+/// <summary>The player's car's glowing parts, switched by the lights button.</summary>
+public sealed class CarLights
+{
+    public Material? Headlights { get; init; }
+    public Material? Dashboard { get; init; }
+    public Material? Needles { get; init; }
+    public Material? Brakelights { get; init; }
+    public Light? Lamp { get; init; }
+}
+
+/// <summary>Everything a race scene builder made that the race components sit on or drive.</summary>
+public sealed class RaceSceneParts
+{
+    /// <summary>The scene's mode name; it decides which run controller joins.</summary>
+    public required string Mode { get; init; }
+
+    /// <summary>Trigger volumes across the road: the start/finish line and the two splits.</summary>
+    public required SceneObject StartFinish { get; init; }
+    public required SceneObject SplitOne { get; init; }
+    public required SceneObject SplitTwo { get; init; }
+
+    /// <summary>The Enduro finish volume (Enduro scenes) and the 2up finish volume (2up scenes).</summary>
+    public SceneObject? EnduroFinish { get; init; }
+    public SceneObject? TwoUpFinish { get; init; }
+
+    /// <summary>Seconds of race time an Enduro run lasts.</summary>
+    public float EnduroLength { get; init; } = 1440f;
+
+    /// <summary>Barriers (solid, touching spoils the lap), off-track volumes (entering spoils it), the volume under the world.</summary>
+    public IReadOnlyList<SceneObject> Barriers { get; init; } = [];
+    public IReadOnlyList<SceneObject> OffTrack { get; init; } = [];
+    public IReadOnlyList<SceneObject> BelowWorld { get; init; } = [];
+
+    /// <summary>The hidden object that opens the scene "Max".</summary>
+    public SceneObject? MaxTrap { get; init; }
+
+    public required RaceCameraRig Camera { get; init; }
+
+    /// <summary>A camera that chases the car on its own (with speed-widened view), if the scene has one.</summary>
+    public SceneObject? ChaseCamera { get; init; }
+
+    public CarLights? Lights { get; init; }
+
+    public required RaceScreenParts Screen { get; init; }
+}
+
+/// <summary>Every race component of a race scene, one line each, on the parts the scene builder made.</summary>
+public static class RaceContents
+{
+    public static void Attach(GameRuntime runtime, RaceSceneParts parts)
+    {
+        var s = parts.Screen;
+        var rig = parts.Camera;
+        var lights = parts.Lights ?? new CarLights();
+
+        parts.StartFinish.AddComponent(new timer { checkpointOneColour = s.SectorOne, checkpointTwoColour = s.SectorTwo, checkpointThreeColour = s.SectorLine, red3 = s.Red, neut3 = s.Neutral, green3 = s.Green, cleanlapcolour = s.LapTimeText });
+        parts.SplitOne.AddComponent(new checkpointOne { checkpointOneColour = s.SectorOne, red1 = s.Red, neut1 = s.Neutral, green1 = s.Green });
+        parts.SplitTwo.AddComponent(new checkpointTwo { checkpointTwoColour = s.SectorTwo, red2 = s.Red, neut2 = s.Neutral, green2 = s.Green });
+        foreach (var barrier in parts.Barriers) barrier.AddComponent(new resettimer());
+        foreach (var volume in parts.OffTrack) volume.AddComponent(new wheelreset { cleanlapcolour = s.LapTimeText });
+        foreach (var volume in parts.BelowWorld) volume.AddComponent(new outoflevel());
+        parts.MaxTrap?.AddComponent(new LoadMAx());
+        if (parts.Mode == GameModes.Enduro) parts.EnduroFinish?.AddComponent(new d24minenduro { finish = s.FinishSign, lastlap = s.LastLapSign, racelength = parts.EnduroLength });
+        if (parts.Mode == GameModes.TwoUp) parts.TwoUpFinish?.AddComponent(new d2up { fail = s.FailSign, finish = s.FinishSign });
+        s.LapTime.AddComponent(new Laptimer());
+        s.LapTime.AddComponent(new movetimedisplay());
+        s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint });
+        var follower = rig.Camera.AddComponent(new CameraController { Enabled = false });
+        rig.Camera.AddComponent(new changecamera { cameratexture = s.CameraButton, accelbutton = s.AccelButton, exit = s.ExitButton, camera1 = rig.Camera, camera2 = rig.SecondCamera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
+        var extra = rig.Camera.AddComponent(new ExtraButtons { headlights = lights.Headlights, dashboard = lights.Dashboard, needles = lights.Needles, brakelights = lights.Brakelights, headlightlamp = lights.Lamp, camera1 = rig.Camera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
+        var chaser = parts.ChaseCamera?.AddComponent(new headmovement());
+        rig.Camera.AddComponent(new CarCameraMount { mount = rig.Mount, secondviewpoint = rig.SecondViewpoint, follower = follower, chaser = chaser });
+
+        s.LightsButton.OnPress = extra.ChangeLights;
+        s.ViewButton.OnPress = extra.Changecam;
+        s.ExitWidget.OnPress = extra.pressexit;
+    }
+}

@@ -1,0 +1,178 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Race;
+
+namespace CrownCircuit.Game.Scenes;
+
+/// <summary>What the race screen is made of, for the race components that drive it.</summary>
+public sealed class RaceScreenParts
+{
+    public required ScreenPicture SectorOne { get; init; }
+    public required ScreenPicture SectorTwo { get; init; }
+    public required ScreenPicture SectorLine { get; init; }
+    public required Texture Red { get; init; }
+    public required Texture Neutral { get; init; }
+    public required Texture Green { get; init; }
+
+    /// <summary>The object "LapTime" with the running lap time.</summary>
+    public required SceneObject LapTime { get; init; }
+    public required ScreenText LapTimeText { get; init; }
+
+    public required SceneObject Board { get; init; }
+    public required ScreenText BestLap { get; init; }
+    public required ScreenText LapCount { get; init; }
+    public ScreenText? RaceClock { get; init; }
+    public required SceneObject StartHint { get; init; }
+
+    public required ScreenPicture CameraButton { get; init; }
+    public required ScreenPicture AccelButton { get; init; }
+    public required ScreenPicture ExitButton { get; init; }
+
+    public required Widget LightsButton { get; init; }
+    public required Widget ViewButton { get; init; }
+    public required Widget ExitWidget { get; init; }
+
+    /// <summary>Enduro only.</summary>
+    public SceneObject? LastLapSign { get; init; }
+    /// <summary>2up only.</summary>
+    public SceneObject? FailSign { get; init; }
+    /// <summary>Enduro and 2up.</summary>
+    public SceneObject? FinishSign { get; init; }
+}
+
+/// <summary>
+/// The screen over a race. At the top centre the three sector bars and the running lap time, large, with the best
+/// lap and the laps under it; the camera and exit buttons in the top right corner, the accelerator bottom right, the
+/// light, view and exit buttons top left; the mode's signs across the middle. Every element is anchored to its edge
+/// of the screen and sized by the screen's height, so the layout holds on any window shape.
+/// </summary>
+public static class RaceScreen
+{
+    public const string LapTimeName = resettimer.LapTimeObject;
+    private const float BarWidth = 136f, BarGap = 148f;
+
+    /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
+    public const float WidthNeeded = 980f;
+
+    private static Layout At(Anchors anchor, float x, float y, float width, float height) =>
+        Layout.At(anchor, x, y, width, height) with { FitWidth = WidthNeeded };
+
+    public static RaceScreenParts Build(GameRuntime runtime, string mode)
+    {
+        var red = RacePictures.Indicator(RacePictures.Red, "sector red");
+        var neutral = RacePictures.Indicator(RacePictures.Neutral, "sector neutral");
+        var green = RacePictures.Indicator(RacePictures.Green, "sector green");
+
+        var timing = Picture(runtime, "timingpanel", At(Anchors.Top, 0f, -10f, 480f, 146f), null, ScreenKit.Panel, 10);
+        timing.Rounding = 18f;
+        var bars = new ScreenPicture[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * BarGap;
+            bars[i] = Picture(runtime, "sector" + (i + 1), At(Anchors.Top, x, -24f, BarWidth, 30f), neutral, Colour.White, 12);
+            Text(runtime, "sectorlabel" + (i + 1), "S" + (i + 1), At(Anchors.Top, x, -26f, BarWidth, 26f), 18f,
+                ScreenKit.Ink, FontStyle.Bold, 13);
+        }
+
+        var lapTime = Text(runtime, LapTimeName, TimeText.Format(0f), At(Anchors.Top, 0f, -60f, 470f, 88f), 76f,
+            Colour.White, FontStyle.Mono, 14);
+
+        var board = runtime.CreateObject("raceboard");
+        Picture(runtime, "infostrip", At(Anchors.Top, 0f, -162f, 480f, 44f), null, ScreenKit.Night, 10).Rounding = 12f;
+        var best = Text(runtime, "bestlap", RaceBoard.NoBestText, At(Anchors.Top, -105f, -166f, 260f, 36f), 26f,
+            ScreenKit.Ink, FontStyle.Mono, 14);
+        var laps = Text(runtime, "lapcount", "", At(Anchors.Top, 132f, -166f, 210f, 36f), 24f, ScreenKit.Gold,
+            FontStyle.Bold, 14);
+        ScreenText? clock = null;
+        if (mode is GameModes.Enduro or GameModes.TwoUp)
+        {
+            Picture(runtime, "clockstrip", At(Anchors.Top, 0f, -212f, 300f, 40f), null, ScreenKit.Night, 10).Rounding = 12f;
+            clock = Text(runtime, "raceclock", "", At(Anchors.Top, 0f, -214f, 300f, 36f), 24f, ScreenKit.Ink, FontStyle.Mono, 14);
+        }
+        var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -110f, 600f, 50f), 34f,
+            ScreenKit.Gold, FontStyle.Bold, 30);
+
+        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -128f, -20f, 96f, 96f),
+            RacePictures.CameraButton(), Colour.White, 20);
+        var exit = Picture(runtime, "exitbutton", At(Anchors.TopRight, -20f, -20f, 96f, 96f),
+            RacePictures.ExitButton(), Colour.White, 20);
+        var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
+            RacePictures.Accelerator(), Colour.White, 20);
+
+        var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
+        var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
+        var leave = ExtraButton(runtime, "exitracebutton", "EXIT", 2);
+
+        SceneObject? lastLap = null, fail = null, finish = null;
+        if (mode == GameModes.Enduro) lastLap = Sign(runtime, "lastlap", "LAST LAP", "cross the line to finish", ScreenKit.Gold, Colour.Black);
+        if (mode == GameModes.TwoUp) fail = Sign(runtime, "fail", "RUN FAILED", "a spoiled lap ends a 2up run", RacePictures.Red, Colour.White);
+        if (mode is GameModes.Enduro or GameModes.TwoUp) finish = FinishSign(runtime);
+
+        return new RaceScreenParts
+        {
+            SectorOne = bars[0], SectorTwo = bars[1], SectorLine = bars[2], Red = red, Neutral = neutral, Green = green,
+            LapTime = lapTime.Object, LapTimeText = lapTime,
+            Board = board, BestLap = best, LapCount = laps, RaceClock = clock, StartHint = hint.Object,
+            CameraButton = camera, AccelButton = accel, ExitButton = exit,
+            LightsButton = lights, ViewButton = view, ExitWidget = leave,
+            LastLapSign = lastLap, FailSign = fail, FinishSign = finish,
+        };
+    }
+
+    private static Widget ExtraButton(GameRuntime runtime, string name, string label, int row)
+    {
+        var obj = ScreenKit.Button(runtime, name, label, At(Anchors.TopLeft, 20f, -20f - row * 62f, 150f, 52f), () => { },
+            size: 24f, primary: false);
+        return obj.GetComponent<Widget>()!;
+    }
+
+    /// <summary>A banner across the middle of the screen with a big word and a line under it; hidden until its moment.</summary>
+    private static SceneObject Sign(GameRuntime runtime, string name, string title, string line, Colour back, Colour ink)
+    {
+        var sign = runtime.CreateObject(name);
+        AddPicture(sign, At(Anchors.Centre, 0f, 0f, 620f, 150f), null, back.WithAlpha(0.92f), 40).Rounding = 20f;
+        Text(runtime, name + "title", title, At(Anchors.Centre, 0f, 18f, 600f, 90f), 80f, ink, FontStyle.Bold, 41, sign);
+        Text(runtime, name + "line", line, At(Anchors.Centre, 0f, -48f, 600f, 36f), 26f, ink, FontStyle.Regular, 41, sign);
+        sign.SetActive(false);
+        return sign;
+    }
+
+    private static SceneObject FinishSign(GameRuntime runtime)
+    {
+        var sign = Sign(runtime, "finish", "FINISH", "results in a moment", ScreenKit.Night, ScreenKit.Ink);
+        var flag = runtime.CreateObject("finishflag", sign);
+        AddPicture(flag, At(Anchors.Centre, 0f, 92f, 620f, 34f), RacePictures.Chequered(36, 2), Colour.White, 42);
+        return sign;
+    }
+
+    private static ScreenPicture Picture(GameRuntime runtime, string name, Layout layout, Texture? texture, Colour colour, int order) =>
+        AddPicture(runtime.CreateObject(name), layout, texture, colour, order);
+
+    private static ScreenPicture AddPicture(SceneObject obj, Layout layout, Texture? texture, Colour colour, int order)
+    {
+        var picture = obj.AddComponent<ScreenPicture>();
+        picture.Layout = layout;
+        picture.Texture = texture;
+        picture.Colour = colour;
+        picture.Order = order;
+        return picture;
+    }
+
+    private static ScreenText Text(GameRuntime runtime, string name, string text, Layout layout, float size, Colour colour,
+        FontStyle style, int order, SceneObject? parent = null)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        var t = obj.AddComponent<ScreenText>();
+        t.Text = text;
+        t.Layout = layout;
+        t.FontSize = size;
+        t.Colour = colour;
+        t.Style = style;
+        t.Align = TextAlign.Centre;
+        t.Order = order;
+        return t;
+    }
+}

@@ -1,0 +1,149 @@
+using CrownCircuit.Engine.Prefs;
+
+namespace CrownCircuit.Tests.Engine;
+
+public class PreferenceStoreTests
+{
+    [Fact]
+    public void Values_survive_a_save_and_a_load_exactly()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        var noBest = 5999.999f;
+        store.SetFloat("QualifierTotalcortina", noBest);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetFloat("odd", float.NaN);
+        store.SetInt("crowns", int.MinValue);
+        store.SetString("carselect", "cortina \"quoted\" ü");
+        Assert.True(store.Save());
+
+        var back = PreferenceStore.Open(path);
+        Assert.Null(back.LoadProblem);
+        Assert.Equal(BitConverter.SingleToInt32Bits(noBest), BitConverter.SingleToInt32Bits(back.GetFloat("QualifierTotalcortina")));
+        Assert.Equal(float.Epsilon, back.GetFloat("tiny"));
+        Assert.True(float.IsNaN(back.GetFloat("odd")));
+        Assert.Equal(int.MinValue, back.GetInt("crowns"));
+        Assert.Equal("cortina \"quoted\" ü", back.GetString("carselect"));
+    }
+
+    [Fact]
+    public void Reading_never_creates_a_key_and_defaults_apply_per_type()
+    {
+        var store = new PreferenceStore();
+        Assert.Equal(0, store.GetInt("absent"));
+        Assert.Equal(5999.999f, store.GetFloat("absent", 5999.999f));
+        Assert.False(store.HasKey("absent"));
+        store.SetFloat("f", 2.5f);
+        Assert.Equal(0, store.GetInt("f")); // a float is not an integer
+        store.SetInt("f", 3);                  // a key holds one value of one type
+        Assert.Equal(3, store.GetInt("f"));
+        Assert.Equal(-1f, store.GetFloat("f", -1f));
+        store.DeleteKey("f");
+        Assert.False(store.HasKey("f"));
+        store.SetInt("a", 1);
+        store.DeleteAll();
+        Assert.Equal(0, store.Count);
+    }
+
+    [Fact]
+    public void Nothing_reaches_the_file_before_a_save_and_the_old_file_becomes_the_backup()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("sub/prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("crowns", 5);
+        Assert.False(File.Exists(path));
+        store.Save();
+        store.SetInt("crowns", 9);
+        Assert.Equal(5, PreferenceStore.Open(path).GetInt("crowns"));
+        store.Save();
+        Assert.Equal(9, PreferenceStore.Open(path).GetInt("crowns"));
+        Assert.Equal(5, PreferenceStore.Open(store.BackupPath!).GetInt("crowns"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "empty", "" },
+        { "truncated", "{\"version\":1,\"ints\":{\"crowns\":4" },
+        { "not json", "\u0000\u0001garbage" },
+        { "an array", "[1,2,3]" },
+        { "wrong section type", "{\"ints\":[1]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_falls_back_to_the_backup_and_is_kept_aside(string _, string content)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("crowns", 57);
+        store.Save();
+        store.SetInt("crowns", 58);
+        store.Save(); // the backup now holds 57, the file 58
+        File.WriteAllText(path, content);
+
+        var recovered = PreferenceStore.Open(path);
+        Assert.NotNull(recovered.LoadProblem);
+        Assert.True(recovered.GetInt("crowns") is 57 or 58);
+        Assert.Contains(Directory.GetFiles(folder.Path), f => f.Contains(".damaged-"));
+
+        // The next save must not put the damaged file in place of the good backup.
+        recovered.Save();
+        Assert.Null(PreferenceStore.Open(recovered.BackupPath!).LoadProblem);
+        Assert.Equal(recovered.GetInt("crowns"), PreferenceStore.Open(path).GetInt("crowns"));
+    }
+
+    [Fact]
+    public void Entries_of_the_wrong_type_or_absurd_size_are_dropped_and_the_rest_kept()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var hugeText = new string('x', PreferenceStore.MaxTextLength + 1);
+        var bits = BitConverter.SingleToInt32Bits(80.5f);
+        File.WriteAllText(path,
+            "{\"version\":1," +
+            "\"ints\":{\"crowns\":12,\"bad\":\"twelve\",\"big\":1e30}," +
+            "\"floats\":{\"QualifierTotalcortina\":{\"value\":80.5,\"bits\":" + bits + "},\"worse\":true}," +
+            "\"texts\":{\"carselect\":\"mini\",\"huge\":\"" + hugeText + "\",\"num\":3}}");
+        var store = PreferenceStore.Open(path);
+        Assert.Equal(12, store.GetInt("crowns"));
+        Assert.Equal(80.5f, store.GetFloat("QualifierTotalcortina"));
+        Assert.Equal("mini", store.GetString("carselect"));
+        Assert.False(store.HasKey("bad") || store.HasKey("big") || store.HasKey("worse") || store.HasKey("huge") || store.HasKey("num"));
+        Assert.Contains("5 unreadable", store.LoadProblem);
+    }
+
+    [Fact]
+    public void A_missing_file_starts_from_the_backup_or_from_nothing()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        Assert.Equal(0, PreferenceStore.Open(path).Count);
+        var store = PreferenceStore.Open(path);
+        store.SetInt("crowns", 3);
+        store.Save();
+        store.Save();
+        File.Delete(path);
+        var back = PreferenceStore.Open(path);
+        Assert.Equal(3, back.GetInt("crowns"));
+        Assert.NotNull(back.LoadProblem);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_reports_failure_and_keeps_the_values()
+    {
+        using var folder = new TempFolder();
+        var blocker = folder.File("file-not-folder");
+        File.WriteAllText(blocker, "x");
+        var store = PreferenceStore.Open(Path.Combine(blocker, "prefs.json"));
+        string? message = null;
+        store.SaveFailed += m => message = m;
+        store.SetInt("crowns", 1);
+        Assert.False(store.Save());
+        Assert.NotNull(message);
+        Assert.Equal(1, store.GetInt("crowns"));
+    }
+}
