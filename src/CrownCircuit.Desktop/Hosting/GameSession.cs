@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
         {
             try
             {
+                var directory = Path.GetDirectoryName(Path.GetFullPath(options.EventsPath));
+                if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
                 host.Runtime.Events.Open(new StreamWriter(options.EventsPath, append: false));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -32,14 +32,13 @@ public sealed class ScreenRenderer : IDisposable
     public void Draw(GameRuntime runtime, int width, int height)
     {
         Collect(runtime);
-        var scale = Layout.Scale(height);
         foreach (var entry in entries)
         {
             switch (entry.Element)
             {
-                case ScreenPicture picture: DrawPicture(picture, width, height, scale); break;
-                case Widget widget: DrawWidget(widget, width, height, scale); break;
-                case ScreenText label: DrawText(label, width, height, scale); break;
+                case ScreenPicture picture: DrawPicture(picture, width, height); break;
+                case Widget widget: DrawWidget(widget, width, height); break;
+                case ScreenText label: DrawText(label, width, height); break;
             }
         }
         textures.EndFrame();
@@ -59,17 +58,17 @@ public sealed class ScreenRenderer : IDisposable
         entries.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
     }
 
-    private void DrawPicture(ScreenPicture picture, int width, int height, float scale)
+    private void DrawPicture(ScreenPicture picture, int width, int height)
     {
         var rect = ScreenSpace.ToWindow(picture.RectOn(width, height), height);
-        var k = picture.Layout.RawPixels ? 1f : scale;
+        var k = picture.Layout.ScaleOn(width, height);
         panels.Draw(rect, picture.Rounding * k, ColourSpace.ToBytes(picture.Colour), Picture(picture.Texture));
     }
 
-    private void DrawWidget(Widget widget, int width, int height, float scale)
+    private void DrawWidget(Widget widget, int width, int height)
     {
         var rect = ScreenSpace.ToWindow(widget.RectOn(width, height), height);
-        var k = widget.Layout.RawPixels ? 1f : scale;
+        var k = widget.Layout.ScaleOn(width, height);
         var radius = Math.Clamp(widget.Rounding, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f;
         var textColour = widget.TextColour;
         switch (widget.Kind)
@@ -92,10 +91,10 @@ public sealed class ScreenRenderer : IDisposable
             text.Draw(widget.Text, rect, widget.FontSize * k, widget.Style, widget.Align, ColourSpace.ToBytes(textColour));
     }
 
-    private void DrawText(ScreenText label, int width, int height, float scale)
+    private void DrawText(ScreenText label, int width, int height)
     {
         var rect = ScreenSpace.ToWindow(label.Layout.Resolve(width, height), height);
-        var k = label.Layout.RawPixels ? 1f : scale;
+        var k = label.Layout.ScaleOn(width, height);
         text.Draw(label.Text, rect, label.FontSize * k, label.Style, label.Align, ColourSpace.ToBytes(label.Colour), label.Shadow);
     }
 
