@@ -58,9 +58,18 @@ public sealed class SceneLighting
             : ColourSpace.Linear(Horizon) * 0.22f + SunLight * (0.06f * daylight);
     }
 
-    /// <summary>The colour overhead: the horizon's colour, deeper and a little darker.</summary>
-    public static Colour DeeperSky(Colour horizon) =>
-        new(horizon.R * horizon.R * 0.8f, horizon.G * horizon.G * 0.85f + horizon.G * 0.1f, MathF.Min(1f, horizon.B * 0.92f + 0.04f));
+    /// <summary>
+    /// The colour overhead: the horizon's colour, deeper, drifting towards night blue the warmer the horizon is
+    /// (a sunset's orange horizon sits under a violet-blue sky).
+    /// </summary>
+    public static Colour DeeperSky(Colour horizon)
+    {
+        var deeper = new Colour(horizon.R * horizon.R, horizon.G * horizon.G, horizon.B * horizon.B);
+        var warmth = Math.Clamp(horizon.R - horizon.B, 0f, 1f);
+        return Colour.Lerp(deeper, NightBlue, 0.3f + 0.55f * warmth);
+    }
+
+    private static readonly Colour NightBlue = new(0.12f, 0.17f, 0.36f);
 
     private void FindSun(List<Light> lights)
     {

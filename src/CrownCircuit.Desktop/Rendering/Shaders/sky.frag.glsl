@@ -18,13 +18,18 @@ void main()
     vec3 horizon = uHorizon * uHorizon;
     vec3 colour;
     if (d.y >= 0.0)
-        colour = mix(horizon, uZenith * uZenith, sqrt(d.y));
+    {
+        // A band of horizon colour a few degrees deep, then quickly the zenith's.
+        float up = 1.0 - d.y;
+        up *= up;
+        colour = mix(horizon, uZenith * uZenith, 1.0 - up * up);
+    }
     else
         colour = mix(horizon, uGround * uGround, min(-d.y * 4.0, 1.0));
 
     float t = max(dot(d, uTowardsSun), 0.0);
-    float t2 = t * t, t4 = t2 * t2, t8 = t4 * t4, t16 = t8 * t8, t64 = t16 * t16 * t16 * t16;
-    float disc = smoothstep(0.99975, 0.99988, t);
-    colour += uSunLight * uSunVisible * (disc * 6.0 + t64 * 0.35 + t8 * 0.08);
+    float t2 = t * t, t4 = t2 * t2, t8 = t4 * t4, t16 = t8 * t8, t64 = t16 * t16 * t16 * t16, t256 = t64 * t64 * t64 * t64;
+    float disc = smoothstep(0.99965, 0.99985, t);
+    colour += uSunLight * uSunVisible * (disc * 3.0 + t256 * 0.8 + t64 * 0.3 + t8 * 0.12);
     finalColour = vec4(sqrt(colour), 1.0);
 }
