@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace CrownCircuit.Game.Content.Circuits;
+
+/// <summary>
+/// Red and white kerbs along the road's edge where the <see cref="KerbPlan"/> puts them: level across like
+/// the run-off they lie on, rising a few centimetres to their outer edge, in blocks of about
+/// <see cref="BlockLength"/> metres.
+/// </summary>
+public static class KerbMesh
+{
+    public const float BlockLength = 2.5f;
+    public const float InnerRise = 0.01f;
+    public const float OuterRise = 0.05f;
+
+    public static MeshArrays Build(Circuit circuit, IReadOnlyList<int> stations, KerbPlan plan)
+    {
+        var builder = new MeshBuilder();
+        foreach (RoadSide side in (RoadSide[])[RoadSide.Left, RoadSide.Right])
+        {
+            int block = 0;
+            for (int k = 0; k < stations.Count; k++)
+            {
+                int a = stations[k], b = stations[(k + 1) % stations.Count];
+                if (!plan.Has(a, side) || !plan.Has(b, side)) { block = 0; continue; }
+                AddBlocks(builder, circuit, side, a, b, ref block);
+            }
+        }
+        return builder.ToArrays();
+    }
+
+    private static void AddBlocks(MeshBuilder builder, Circuit c, RoadSide side, int a, int b, ref int block)
+    {
+        float inner(int s) => c.Widths[s] / 2f;
+        Vector3 innerA = VergeGeometry.Edge(c, a, side) + Vector3.UnitY * InnerRise;
+        Vector3 innerB = VergeGeometry.Edge(c, b, side) + Vector3.UnitY * InnerRise;
+        Vector3 outerA = VergeGeometry.Beside(c, a, side, inner(a) + KerbPlan.Width) + Vector3.UnitY * OuterRise;
+        Vector3 outerB = VergeGeometry.Beside(c, b, side, inner(b) + KerbPlan.Width) + Vector3.UnitY * OuterRise;
+        float length = Vector3.Distance(c.Positions[a], c.Positions[b]);
+        int blocks = Math.Max(1, (int)MathF.Round(length / BlockLength));
+        for (int j = 0; j < blocks; j++, block++)
+        {
+            float t0 = (float)j / blocks, t1 = (float)(j + 1) / blocks;
+            uint colour = block % 2 == 0 ? CircuitPalette.KerbRed : CircuitPalette.KerbWhite;
+            Vector3 i0 = Vector3.Lerp(innerA, innerB, t0), i1 = Vector3.Lerp(innerA, innerB, t1);
+            Vector3 o0 = Vector3.Lerp(outerA, outerB, t0), o1 = Vector3.Lerp(outerA, outerB, t1);
+            // Across the road, right before left: on the left side the inner edge comes first.
+            (Vector3 r0, Vector3 l0, Vector3 r1, Vector3 l1) = side == RoadSide.Left ? (i0, o0, i1, o1) : (o0, i0, o1, i1);
+            int near0 = builder.AddVertex(r0, new Vector2(0, 0), colour);
+            int near1 = builder.AddVertex(l0, new Vector2(1, 0), colour);
+            int far0 = builder.AddVertex(r1, new Vector2(0, 1), colour);
+            int far1 = builder.AddVertex(l1, new Vector2(1, 1), colour);
+            builder.AddQuad(near0, near1, far0, far1, SurfaceKind.Kerb);
+        }
+    }
+}
