@@ -6,6 +6,11 @@ namespace CrownCircuit.Desktop.Debug;
 public static class DesktopScenes
 {
     public const string RenderTest = "rendertest";
+    public const string CircuitTest = "circuittest";
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(RenderTest, RenderTestScene.Build);
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(RenderTest, RenderTestScene.Build);
+        runtime.Scenes.Register(CircuitTest, CircuitTestScene.Build);
+    }
 }

@@ -78,10 +78,10 @@ public static class WindowRun
 
                 // 2. The world, the game's GUI pass, then the screen elements over it.
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(EmptyScreen);
                 var target = canvas.Target(runtime.Display.ResolutionWidth, runtime.Display.ResolutionHeight, width, height);
-                world.Draw(runtime, target);
-                canvas.Present(width, height);
+                var drewWorld = world.Draw(runtime, target);
+                canvas.Present(width, height, drewWorld);
+                if (!drewWorld) Raylib.ClearBackground(EmptyScreen);
                 runtime.GuiPass();
                 screen.Draw(runtime, width, height);
                 screenshot.TakeIfDue(runtime.Time.RealTime, runtime.Log);

@@ -29,12 +29,12 @@ public sealed class WorldCanvas : IDisposable
         return new RenderTarget(picture.Id, width, height);
     }
 
-    /// <summary>Back to the window after the world; a scaled picture is stretched over it.</summary>
-    public void Present(int windowWidth, int windowHeight)
+    /// <summary>Back to the window after the world; a scaled picture of a drawn world is stretched over it.</summary>
+    public void Present(int windowWidth, int windowHeight, bool worldDrawn)
     {
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        if (!Scaled) return;
+        if (!Scaled || !worldDrawn) return;
         var t = picture.Texture;
         // Render textures are stored bottom row first: flip while stretching.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight),

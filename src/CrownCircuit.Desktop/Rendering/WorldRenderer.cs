@@ -174,7 +174,7 @@ public sealed class WorldRenderer : IDisposable
             shadowMapRefused = true;
             return;
         }
-        shadow.Fit(eye, forward, lighting.TowardsSun, quality >= DisplaySettings.QualityHigh ? 60f : 45f);
+        shadow.Fit(eye, forward, lighting.TowardsSun, quality >= DisplaySettings.QualityHigh ? 36f : 30f);
         var frustum = new Frustum(shadow.ViewProjection);
         casters.Clear();
         foreach (var renderer in renderers)
