@@ -1,13 +1,18 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using CrownCircuit.Engine.Audio;
 using CrownCircuit.Engine.Runtime;
 using Raylib_cs;
 
 namespace CrownCircuit.Desktop.Audio;
 
-/// <summary>The sound device: opened with the window, following the game's master volume each frame.</summary>
+/// <summary>
+/// The sound device: opened with the window, following the game's master volume each frame and playing its sound
+/// sources as heard from the drawing camera.
+/// </summary>
 public sealed unsafe class DesktopAudio : IDisposable
 {
+    private readonly SoundVoices? voices;
     private float appliedVolume = -1f;
 
     public DesktopAudio(DebugLog log)
@@ -15,7 +20,8 @@ public sealed unsafe class DesktopAudio : IDisposable
         QuietAlsa();
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready) log.Warning("No sound device; the game runs silent.");
+        if (Ready) voices = new SoundVoices(new ClipLibrary(), log);
+        else log.Warning("No sound device; the game runs silent.");
     }
 
     public bool Ready { get; }
@@ -24,9 +30,15 @@ public sealed unsafe class DesktopAudio : IDisposable
     {
         if (!Ready) return;
         var volume = runtime.Audio.MasterVolume;
-        if (volume == appliedVolume) return;
-        Raylib.SetMasterVolume(volume);
-        appliedVolume = volume;
+        if (volume != appliedVolume)
+        {
+            Raylib.SetMasterVolume(volume);
+            appliedVolume = volume;
+        }
+        var listener = Rendering.WorldRenderer.ActiveCamera(runtime.Registry<Engine.Rendering.Camera>());
+        voices!.Update(runtime.Registry<SoundSource>(),
+            listener?.Transform.Position ?? System.Numerics.Vector3.Zero,
+            listener?.Transform.Rotation ?? System.Numerics.Quaternion.Identity);
     }
 
     /// <summary>
@@ -54,6 +66,7 @@ public sealed unsafe class DesktopAudio : IDisposable
 
     public void Dispose()
     {
+        voices?.Dispose();
         if (Ready) Raylib.CloseAudioDevice();
     }
 }

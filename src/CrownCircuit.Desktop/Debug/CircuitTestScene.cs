@@ -39,6 +39,12 @@ public static class CircuitTestScene
         body.Mesh = Shapes.Box();
         body.SharedMaterial = new Material("car", Colour.FromHex("#c22b22")) { Glossiness = 0.8f };
         car.Transform.LocalScale = new Vector3(1.8f, 1.3f, 4.3f);
+        var engine = car.AddComponent<Engine.Audio.SoundSource>();
+        engine.Clip = "engine";
+        engine.Loop = true;
+        engine.PlayOnStart = true;
+        engine.Pitch = 2.2f;
+        engine.Volume = 0.7f;
 
         var eye = runtime.CreateObject("chase camera");
         var camera = eye.AddComponent<Camera>();

@@ -10,7 +10,7 @@ namespace CrownCircuit.Desktop.Debug;
 /// A small lit yard for checking the renderer by eye: a checkered ground, boxes and spheres in the sun with
 /// shadows, a lamp and a spot, a glass box, glowing and unlit parts, posts fading into the fog, and 3D labels.
 /// The camera stands at -z looking along +z: the red box is at +x and must appear on the right, the blue one at
-/// -x on the left.
+/// -x on the left, and the red box's hum in the right ear.
 /// </summary>
 public static class RenderTestScene
 {
@@ -38,7 +38,12 @@ public static class RenderTestScene
             new Material("ground", Colour.White) { MainTexture = Shapes.Checker(Colour.FromHex("#7d8a6a"), Colour.FromHex("#6c7a5a")), Glossiness = 0.05f });
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        Mesh(runtime, "red box (+x)", box, new Vector3(3f, 0.75f, 2f), new Vector3(1.5f), Lit("#d8322a", 0.35f));
+        var red = Mesh(runtime, "red box (+x)", box, new Vector3(3f, 0.75f, 2f), new Vector3(1.5f), Lit("#d8322a", 0.35f));
+        // The hum comes from the red box: it must be heard on the right.
+        var hum = red.AddComponent<Engine.Audio.SoundSource>();
+        hum.Clip = "engine";
+        hum.Loop = true;
+        hum.PlayOnStart = true;
         Mesh(runtime, "blue box (-x)", box, new Vector3(-3f, 0.75f, 2f), new Vector3(1.5f), Lit("#2f62c9", 0.35f));
         var tower = Mesh(runtime, "tower", box, new Vector3(0f, 2f, 7f), new Vector3(1.2f, 4f, 1.2f), Lit("#e4ddd0", 0.15f));
         tower.Transform.Rotation = Angles.FromEulerDegrees(0f, 30f, 0f);
