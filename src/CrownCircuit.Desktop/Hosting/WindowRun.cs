@@ -33,7 +33,7 @@ public static class WindowRun
         var quality = options.Quality ?? runtime.Prefs.GetInt(PrefKeys.QualityLevel, DisplaySettings.QualityHigh);
         if (options.Quality is { } asked) runtime.Display.SetQualityLevel(asked, true);
         var flags = ConfigFlags.ResizableWindow;
-        if (quality >= DisplaySettings.QualityHigh && !DisplayProbe.SoftwareRenderer) flags |= ConfigFlags.Msaa4xHint;
+        if (quality >= DisplaySettings.QualityHigh && (!DisplayProbe.SoftwareRenderer || options.ForceMultisampling)) flags |= ConfigFlags.Msaa4xHint;
         else if (quality >= DisplaySettings.QualityHigh) runtime.Log.Info($"Software OpenGL ({DisplayProbe.Renderer}): no multisampling.");
         RaylibLog.Attach(runtime.Log);
         Raylib.SetConfigFlags(flags);

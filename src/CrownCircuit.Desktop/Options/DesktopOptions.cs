@@ -39,6 +39,9 @@ public sealed class DesktopOptions
     /// <summary>A quality level (0 low, 1 medium, 2 high) set at start, over the stored one.</summary>
     public int? Quality { get; set; }
 
+    /// <summary>4x multisampling at high quality even on a software renderer (where it is off, for its cost).</summary>
+    public bool ForceMultisampling { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Arguments no flag here claimed, for the game's own flags.</summary>

@@ -38,6 +38,8 @@ public static class OptionParser
         new("--quality", "LEVEL", "start at quality 0 (low), 1 (medium) or 2 (high), whatever is stored",
             (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 2
                 ? Set(() => o.Quality = n) : $"--quality needs 0, 1 or 2, not '{v}'"),
+        new("--msaa", null, "4x multisampling at high quality even on software OpenGL (off there: it costs a lot)",
+            (o, _) => { o.ForceMultisampling = true; return null; }),
         new("--help", null, "print this help",
             (o, _) => { o.ShowHelp = true; return null; }),
     ];

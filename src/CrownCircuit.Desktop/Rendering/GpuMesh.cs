@@ -5,7 +5,10 @@ using Mesh = CrownCircuit.Engine.Rendering.Mesh;
 
 namespace CrownCircuit.Desktop.Rendering;
 
-/// <summary>A mesh's copy on the GPU: one vertex array per chunk (positions, uvs, normals, colours and indices).</summary>
+/// <summary>
+/// A mesh's copy on the GPU: one vertex array per part (positions, uvs, normals, colours and indices), each with the
+/// box around it for culling.
+/// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
     // Attribute slots; the shaders name the same numbers.
@@ -13,7 +16,8 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private readonly List<Part> parts = new();
 
-    private readonly record struct Part(uint Vao, uint Positions, uint Uvs, uint Normals, uint Colours, uint Elements, int IndexCount);
+    private readonly record struct Part(uint Vao, uint Positions, uint Uvs, uint Normals, uint Colours, uint Elements, int IndexCount,
+        Vector3 BoundsMin, Vector3 BoundsMax);
 
     public GpuMesh(Mesh mesh) => Upload(mesh);
 
@@ -25,18 +29,20 @@ public sealed unsafe class GpuMesh : IDisposable
         Free();
         Version = mesh.Version;
         if (mesh.Indices.Length == 0) return;
-        foreach (var chunk in MeshChunks.Split(mesh.Positions.Length, mesh.Indices))
+        foreach (var chunk in MeshChunks.Split(mesh.Positions, mesh.Indices))
             parts.Add(UploadChunk(mesh, chunk));
     }
 
-    /// <summary>Draws every chunk with whatever program and uniforms are set.</summary>
-    public void Draw()
+    public int PartCount => parts.Count;
+
+    /// <summary>The box around a part, in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) PartBounds(int part) => (parts[part].BoundsMin, parts[part].BoundsMax);
+
+    /// <summary>Draws one part with whatever program and uniforms are set.</summary>
+    public void Draw(int part)
     {
-        foreach (var part in parts)
-        {
-            Rlgl.EnableVertexArray(part.Vao);
-            Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
-        }
+        Rlgl.EnableVertexArray(parts[part].Vao);
+        Rlgl.DrawVertexArrayElements(0, parts[part].IndexCount, null);
         Rlgl.DisableVertexArray();
     }
 
@@ -74,7 +80,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(ColourSlot);
         fixed (ushort* data = chunk.Indices) e = Rlgl.LoadVertexBufferElement(data, chunk.Indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
-        return new Part(vao, p, t, n, c, e, chunk.Indices.Length);
+        return new Part(vao, p, t, n, c, e, chunk.Indices.Length, chunk.BoundsMin, chunk.BoundsMax);
     }
 
     private static T[] Gather<T>(T[] source, int[] map)

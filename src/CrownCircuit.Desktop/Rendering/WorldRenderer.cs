@@ -26,18 +26,21 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuCache<Mesh, GpuMesh> meshes;
     private readonly GpuCache<Texture, GpuTexture> textures;
     private readonly GpuTexture white = new(Texture.Solid(Colour.White, 1));
-    private readonly List<DrawItem> opaque = new(), transparent = new(), casters = new();
+    private readonly List<DrawItem> opaque = new(1024), transparent = new(256), casters = new(1024);
     private readonly Vector4[] lampPositions = new Vector4[SceneLighting.MaxLamps];
     private readonly Vector3[] lampColours = new Vector3[SceneLighting.MaxLamps];
     private readonly Vector4[] lampCones = new Vector4[SceneLighting.MaxLamps];
     private readonly float[] lampConeInner = new float[SceneLighting.MaxLamps];
     private bool shadowMapRefused;
+    private int lastLampMask = -1;
 
     private struct DrawItem
     {
         public MeshRenderer Renderer;
-        public Mesh Mesh;
+        public GpuMesh Mesh;
+        public int Part;
         public Matrix4x4 Model;
+        public Bounds Bounds;
         public float Distance;
     }
 
@@ -150,18 +153,33 @@ public sealed class WorldRenderer : IDisposable
         foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || mesh.Indices.Length == 0) continue;
-            meshes.Touch(mesh);
             var layer = renderer.Object.Layer;
-            if (!camera.SeesLayer(layer)) continue;
+            if (!camera.SeesLayer(layer))
+            {
+                meshes.Touch(mesh);
+                continue;
+            }
             var model = renderer.Transform.LocalToWorld;
-            var bounds = Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model);
+            var whole = Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model);
             var cull = camera.LayerCullDistances is { Length: > 0 } distances && layer < distances.Length ? distances[layer] : 0f;
-            var distance = bounds.DistanceTo(eye);
-            if (cull > 0f && distance > cull) continue;
-            if (!frustum.Intersects(bounds)) continue;
-            var item = new DrawItem { Renderer = renderer, Mesh = mesh, Model = model, Distance = Vector3.Distance(bounds.Centre, eye) };
-            if (renderer.SharedMaterial.Transparent) transparent.Add(item);
-            else opaque.Add(item);
+            if ((cull > 0f && whole.DistanceTo(eye) > cull) || !frustum.Intersects(whole))
+            {
+                meshes.Touch(mesh);
+                continue;
+            }
+            var gpu = meshes.Get(mesh);
+            var list = renderer.SharedMaterial.Transparent ? transparent : opaque;
+            for (var part = 0; part < gpu.PartCount; part++)
+            {
+                var (min, max) = gpu.PartBounds(part);
+                var bounds = gpu.PartCount == 1 ? whole : Bounds.Transform(min, max, model);
+                if (gpu.PartCount > 1 && ((cull > 0f && bounds.DistanceTo(eye) > cull) || !frustum.Intersects(bounds))) continue;
+                list.Add(new DrawItem
+                {
+                    Renderer = renderer, Mesh = gpu, Part = part, Model = model, Bounds = bounds,
+                    Distance = Vector3.Distance(bounds.Centre, eye),
+                });
+            }
         }
     }
 
@@ -183,7 +201,13 @@ public sealed class WorldRenderer : IDisposable
             if (renderer.SharedMaterial.Transparent || renderer.SharedMaterial.Shading == Shading.Unlit) continue;
             var model = renderer.Transform.LocalToWorld;
             if (!frustum.Intersects(Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model))) continue;
-            casters.Add(new DrawItem { Renderer = renderer, Mesh = mesh, Model = model });
+            var gpu = meshes.Get(mesh);
+            for (var part = 0; part < gpu.PartCount; part++)
+            {
+                var (min, max) = gpu.PartBounds(part);
+                if (gpu.PartCount > 1 && !frustum.Intersects(Bounds.Transform(min, max, model))) continue;
+                casters.Add(new DrawItem { Renderer = renderer, Mesh = gpu, Part = part, Model = model });
+            }
         }
         CastersLastFrame = casters.Count;
 
@@ -196,7 +220,7 @@ public sealed class WorldRenderer : IDisposable
         foreach (var item in casters)
         {
             ShaderProgram.Set(depthModel, item.Model);
-            meshes.Get(item.Mesh).Draw();
+            item.Mesh.Draw(item.Part);
         }
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
@@ -237,24 +261,7 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(lit.FogColour, ColourSpace.Linear(camera.Background));
         ShaderProgram.Set(lit.FogDensity, camera.FogDensity ?? 1.2f / MathF.Max(camera.Far, 1f));
 
-        var count = lighting.LampCount;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var lamp = ref lighting.Lamps[i];
-            lampPositions[i] = new Vector4(lamp.Position, lamp.Range);
-            lampColours[i] = lamp.Colour;
-            lampCones[i] = new Vector4(lamp.Direction, lamp.CosOuter);
-            lampConeInner[i] = lamp.CosInner;
-        }
-        ShaderProgram.Set(lit.LampCount, count);
-        if (count > 0)
-        {
-            ShaderProgram.SetArray(lit.LampPosition, lampPositions.AsSpan(0, count));
-            ShaderProgram.SetArray(lit.LampColour, lampColours.AsSpan(0, count));
-            ShaderProgram.SetArray(lit.LampCone, lampCones.AsSpan(0, count));
-            ShaderProgram.SetArray(lit.LampConeInner, lampConeInner.AsSpan(0, count));
-        }
-
+        lastLampMask = -1;
         ShaderProgram.Set(lit.ShadowMode, shadowMode);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMode > 0 ? shadow.DepthTexture : white.Id);
@@ -283,7 +290,38 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
         ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
         Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
-        meshes.Get(item.Mesh).Draw();
+        if (material.Shading == Shading.Lit) SetLamps(item.Bounds);
+        item.Mesh.Draw(item.Part);
+    }
+
+    /// <summary>Hands the shader only the lamps whose reach touches this draw's box (often none).</summary>
+    private void SetLamps(in Bounds bounds)
+    {
+        var mask = 0;
+        for (var i = 0; i < lighting.LampCount; i++)
+        {
+            ref readonly var lamp = ref lighting.Lamps[i];
+            if (bounds.DistanceTo(lamp.Position) < lamp.Range) mask |= 1 << i;
+        }
+        if (mask == lastLampMask) return;
+        lastLampMask = mask;
+        var count = 0;
+        for (var i = 0; i < lighting.LampCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            ref readonly var lamp = ref lighting.Lamps[i];
+            lampPositions[count] = new Vector4(lamp.Position, lamp.Range);
+            lampColours[count] = lamp.Colour;
+            lampCones[count] = new Vector4(lamp.Direction, lamp.CosOuter);
+            lampConeInner[count] = lamp.CosInner;
+            count++;
+        }
+        ShaderProgram.Set(lit.LampCount, count);
+        if (count == 0) return;
+        ShaderProgram.SetArray(lit.LampPosition, lampPositions.AsSpan(0, count));
+        ShaderProgram.SetArray(lit.LampColour, lampColours.AsSpan(0, count));
+        ShaderProgram.SetArray(lit.LampCone, lampCones.AsSpan(0, count));
+        ShaderProgram.SetArray(lit.LampConeInner, lampConeInner.AsSpan(0, count));
     }
 
     private void Bind(RenderTarget target)

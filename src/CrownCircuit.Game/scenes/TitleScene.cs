@@ -8,7 +8,7 @@ using CrownCircuit.Game.Core;
 namespace CrownCircuit.Game.Scenes;
 
 /// <summary>
-/// The start screen: a circuit's straight at dusk, lamps lit, the sun low ahead, and the game's name over it with
+/// The start screen: a circuit's straight at dusk, lamps glowing, the sun low ahead, and the game's name over it with
 /// start and exit.
 /// </summary>
 public static class TitleScene
@@ -21,23 +21,11 @@ public static class TitleScene
         ScreenKit.Picture(runtime, "veil", new Layout(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(4000f, 520f), new Vector2(0.5f, 0f)),
             Colour.White, ScreenKit.Gradient(Colour.FromHex("#0d132000"), Colour.FromHex("#0d1320d0")), order: 1);
 
-        var title = runtime.CreateObject("title").AddComponent<ScreenText>();
-        title.Text = "CROWN CIRCUIT";
-        title.Layout = Layout.At(Anchors.Top, 0f, -150f, 1200f, 130f);
-        title.FontSize = 112f;
-        title.Style = FontStyle.Bold;
-        title.Align = TextAlign.Centre;
-        title.Colour = ScreenKit.Ink;
-        title.Shadow = true;
+        ScreenKit.Text(runtime, "title", "CROWN CIRCUIT", Layout.At(Anchors.Top, 0f, -150f, 1200f, 130f), 112f, ScreenKit.Ink, FontStyle.Bold);
 
         ScreenKit.Picture(runtime, "rule", Layout.At(Anchors.Top, 0f, -264f, 120f, 4f), ScreenKit.Gold, order: 2, rounding: 2f);
-        var subtitle = runtime.CreateObject("subtitle").AddComponent<ScreenText>();
-        subtitle.Text = "EIGHT CIRCUITS  ·  TWENTY-FIVE CARS  ·  ONE CLOCK";
-        subtitle.Layout = Layout.At(Anchors.Top, 0f, -290f, 1100f, 40f);
-        subtitle.FontSize = 24f;
-        subtitle.Style = FontStyle.Bold;
-        subtitle.Align = TextAlign.Centre;
-        subtitle.Colour = ScreenKit.Gold;
+        ScreenKit.Text(runtime, "subtitle", "EIGHT CIRCUITS  ·  TWENTY-FIVE CARS  ·  ONE CLOCK", Layout.At(Anchors.Top, 0f, -290f, 1100f, 40f),
+            24f, ScreenKit.Gold, FontStyle.Bold);
 
         var loading = ScreenKit.LoadingOverlay(runtime);
         var screen = runtime.CreateObject("Startscreen");
@@ -53,7 +41,7 @@ public static class TitleScene
 
 /// <summary>
 /// The 3D picture behind the start screen: a dusk sky with the sun low over the end of a straight, the road with
-/// red and white kerbs, lamp posts with warm lamps, grass and a far line of hills, seen by a camera that drifts.
+/// red and white kerbs, lamp posts with glowing lamps, grass and a far line of hills, seen by a camera that drifts.
 /// </summary>
 public static class TitleBackdrop
 {
@@ -76,7 +64,7 @@ public static class TitleBackdrop
         light.Intensity = 1.25f;
         light.Shadows = LightShadows.Soft;
 
-        Solid(runtime, "grass", Quad(new Vector3(-1500f, -0.02f, -200f), new Vector3(1500f, -0.02f, 2200f)), Colour.FromHex("#3d4a2c"), 0.05f);
+        Solid(runtime, "grass", Ground(new Vector3(-1500f, -0.02f, -200f), new Vector3(1500f, -0.02f, 2200f), 24), Colour.FromHex("#3d4a2c"), 0.05f);
         Solid(runtime, "road", Road(), Colour.FromHex("#3a3c42"), 0.35f);
         Solid(runtime, "kerbs", Kerbs(), Colour.White, 0.3f);
         Solid(runtime, "hills", Hills(), Colour.FromHex("#2a2f45"), 0f).GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -96,14 +84,6 @@ public static class TitleBackdrop
                 var head = Solid(runtime, "lamp", bulb, Colour.White, 0f, new Vector3(x - side * 1.5f, 6.85f, z));
                 head.GetComponent<MeshRenderer>()!.SharedMaterial = glow;
                 head.GetComponent<MeshRenderer>()!.CastShadows = false;
-                if (i < 4)
-                {
-                    var lamp = head.AddComponent<Light>();
-                    lamp.Kind = LightKind.Point;
-                    lamp.Colour = Colour.FromHex("#ffc27a");
-                    lamp.Intensity = 1.6f;
-                    lamp.Range = 14f;
-                }
             }
         }
     }
@@ -118,11 +98,22 @@ public static class TitleBackdrop
         return obj;
     }
 
-    /// <summary>A flat quad between two corners, facing up.</summary>
-    private static Mesh Quad(Vector3 min, Vector3 max)
+    /// <summary>Flat ground between two corners, facing up, in tiles (so that the lamps light only the tiles near them).</summary>
+    private static Mesh Ground(Vector3 min, Vector3 max, int tiles)
     {
-        var mesh = new Mesh("quad");
-        mesh.Set([new(min.X, min.Y, min.Z), new(min.X, min.Y, max.Z), new(max.X, min.Y, max.Z), new(max.X, min.Y, min.Z)], [0, 1, 2, 0, 2, 3]);
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (var j = 0; j <= tiles; j++)
+        for (var i = 0; i <= tiles; i++)
+            positions.Add(new Vector3(min.X + (max.X - min.X) * i / tiles, min.Y, min.Z + (max.Z - min.Z) * j / tiles));
+        for (var j = 0; j < tiles; j++)
+        for (var i = 0; i < tiles; i++)
+        {
+            int a = j * (tiles + 1) + i, b = a + tiles + 1;
+            indices.AddRange([a, b, b + 1, a, b + 1, a + 1]);
+        }
+        var mesh = new Mesh("ground");
+        mesh.Set(positions.ToArray(), indices.ToArray());
         return mesh;
     }
 

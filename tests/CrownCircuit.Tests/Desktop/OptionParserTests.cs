@@ -8,7 +8,7 @@ public class OptionParserTests
     public void EveryFlagSetsItsOption()
     {
         var o = OptionParser.Parse(["--headless", "--frame-dt", "0.02", "--exit-after", "5", "--prefs", "p.json", "--scene", "rendertest",
-            "--events", "e.jsonl", "--screenshot", "s.png", "--screenshot-at", "1.5", "--stats", "--max-fps", "0", "--quality", "1"], out var error);
+            "--events", "e.jsonl", "--screenshot", "s.png", "--screenshot-at", "1.5", "--stats", "--max-fps", "0", "--quality", "1", "--msaa"], out var error);
 
         Assert.Null(error);
         Assert.True(o.Headless);
@@ -22,6 +22,7 @@ public class OptionParserTests
         Assert.True(o.Stats);
         Assert.Equal(0, o.MaxFps);
         Assert.Equal(1, o.Quality);
+        Assert.True(o.ForceMultisampling);
         Assert.Empty(o.Unrecognised);
     }
 

@@ -112,23 +112,24 @@ void main()
             colour += (albedo * sunFacing + highlight) * uSunLight * shadow;
         }
 
+        // Lamps light diffusely only, and a pixel out of a lamp's reach leaves it at the first test: on a CPU
+        // renderer whole blocks of pixels then skip the lamp together.
+        vec3 lampLight = vec3(0.0);
         for (int i = 0; i < uLampCount; i++)
         {
             vec3 toLamp = uLampPosition[i].xyz - vWorldPosition;
-            float distance = length(toLamp);
+            float d2 = dot(toLamp, toLamp);
             float range = uLampPosition[i].w;
-            if (distance >= range) continue;
-            vec3 l = toLamp / distance;
-            float facing = dot(n, l);
-            if (facing <= 0.0) continue;
-            float falloff = 1.0 - distance / range;
-            float strength = falloff * falloff;
+            if (d2 >= range * range) continue;
+            float inverse = inversesqrt(max(d2, 1e-6));
+            float falloff = 1.0 - d2 * inverse / range;
+            vec3 l = toLamp * inverse;
+            float strength = falloff * falloff * max(dot(n, l), 0.0);
             if (uLampCone[i].w > -1.5)
                 strength *= smoothstep(uLampCone[i].w, uLampConeInner[i], dot(-l, uLampCone[i].xyz));
-            vec3 h = normalize(l + toEye);
-            float highlight = pow(max(dot(n, h), 0.0), shininess) * specularStrength;
-            colour += (albedo * facing + highlight) * uLampColour[i] * strength;
+            lampLight += uLampColour[i] * strength;
         }
+        colour += albedo * lampLight;
     }
     colour += uEmission;
     colour = fog(colour);
