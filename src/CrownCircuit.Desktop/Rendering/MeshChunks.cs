@@ -24,9 +24,12 @@ public static class MeshChunks
 {
     public const int MaxVertices = 65536;
 
-    /// <summary>The side of a ground cell, in metres, at the least; a wide mesh gets at most 16 cells a side.</summary>
-    public const float CellSize = 64f;
-    public const int MaxCellsAcross = 16;
+    /// <summary>
+    /// The side of a ground cell, in metres, at the least; a wide mesh gets at most 8 cells a side, since every part
+    /// is a draw call of its own and those cost a CPU renderer too.
+    /// </summary>
+    public const float CellSize = 96f;
+    public const int MaxCellsAcross = 8;
 
     public static List<MeshChunk> Split(Vector3[] positions, int[] indices, int maxVertices = MaxVertices, float cellSize = CellSize)
     {

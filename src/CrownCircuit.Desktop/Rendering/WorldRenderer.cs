@@ -33,6 +33,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] lampConeInner = new float[SceneLighting.MaxLamps];
     private bool shadowMapRefused;
     private int lastLampMask = -1;
+    private MeshRenderer? lastRenderer;
 
     private struct DrawItem
     {
@@ -262,6 +263,7 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(lit.FogDensity, camera.FogDensity ?? 1.2f / MathF.Max(camera.Far, 1f));
 
         lastLampMask = -1;
+        lastRenderer = null;
         ShaderProgram.Set(lit.ShadowMode, shadowMode);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMode > 0 ? shadow.DepthTexture : white.Id);
@@ -279,17 +281,22 @@ public sealed class WorldRenderer : IDisposable
     {
         var renderer = item.Renderer;
         var material = renderer.SharedMaterial;
-        Matrix4x4.Invert(item.Model, out var inverse);
-        ShaderProgram.Set(lit.Model, item.Model);
-        ShaderProgram.Set(lit.NormalMatrix, Matrix4x4.Transpose(inverse));
-        ShaderProgram.Set(lit.TextureScale, material.TextureScale);
-        ShaderProgram.Set(lit.Colour, ColourSpace.Display(material.Colour));
-        var glow = material.HasFloat("_Intensity") ? MathF.Max(0f, material.GetFloat("_Intensity")) : 1f;
-        ShaderProgram.Set(lit.Emission, ColourSpace.Linear(material.Emission) * glow);
-        ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
-        ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
-        ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
-        Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
+        // Parts of one mesh follow each other: their pose and material are set once.
+        if (!ReferenceEquals(renderer, lastRenderer))
+        {
+            lastRenderer = renderer;
+            Matrix4x4.Invert(item.Model, out var inverse);
+            ShaderProgram.Set(lit.Model, item.Model);
+            ShaderProgram.Set(lit.NormalMatrix, Matrix4x4.Transpose(inverse));
+            ShaderProgram.Set(lit.TextureScale, material.TextureScale);
+            ShaderProgram.Set(lit.Colour, ColourSpace.Display(material.Colour));
+            var glow = material.HasFloat("_Intensity") ? MathF.Max(0f, material.GetFloat("_Intensity")) : 1f;
+            ShaderProgram.Set(lit.Emission, ColourSpace.Linear(material.Emission) * glow);
+            ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
+            ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
+            ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
+            Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
+        }
         if (material.Shading == Shading.Lit) SetLamps(item.Bounds);
         item.Mesh.Draw(item.Part);
     }

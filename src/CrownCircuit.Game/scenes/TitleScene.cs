@@ -64,7 +64,7 @@ public static class TitleBackdrop
         light.Intensity = 1.25f;
         light.Shadows = LightShadows.Soft;
 
-        Solid(runtime, "grass", Ground(new Vector3(-1500f, -0.02f, -200f), new Vector3(1500f, -0.02f, 2200f), 24), Colour.FromHex("#3d4a2c"), 0.05f);
+        Solid(runtime, "grass", Ground(new Vector3(-1500f, -0.02f, -200f), new Vector3(1500f, -0.02f, 2200f), 1), Colour.FromHex("#3d4a2c"), 0.05f);
         Solid(runtime, "road", Road(), Colour.FromHex("#3a3c42"), 0.35f);
         Solid(runtime, "kerbs", Kerbs(), Colour.White, 0.3f);
         Solid(runtime, "hills", Hills(), Colour.FromHex("#2a2f45"), 0f).GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -98,7 +98,7 @@ public static class TitleBackdrop
         return obj;
     }
 
-    /// <summary>Flat ground between two corners, facing up, in tiles (so that the lamps light only the tiles near them).</summary>
+    /// <summary>Flat ground between two corners, facing up, in tiles.</summary>
     private static Mesh Ground(Vector3 min, Vector3 max, int tiles)
     {
         var positions = new List<Vector3>();

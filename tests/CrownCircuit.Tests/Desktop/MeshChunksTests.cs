@@ -65,7 +65,7 @@ public class MeshChunksTests
 
         var chunks = MeshChunks.Split(positions, indices);
 
-        Assert.InRange(chunks.Count, 10, MeshChunks.MaxCellsAcross + 1);
+        Assert.InRange(chunks.Count, MeshChunks.MaxCellsAcross / 2, MeshChunks.MaxCellsAcross + 1);
         Assert.Equal(indices.Order(), Rebuilt(chunks).Order());
         foreach (var chunk in chunks)
         {
