@@ -7,7 +7,10 @@ switch (command)
     case "engine":
         EngineFrameBench.Run();
         break;
+    case "physics":
+        PhysicsBench.Run(args[1..]);
+        break;
     default:
-        Console.WriteLine("benchmarks: engine");
+        Console.WriteLine("benchmarks: engine, physics");
         break;
 }

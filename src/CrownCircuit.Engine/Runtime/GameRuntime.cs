@@ -297,6 +297,26 @@ public sealed class GameRuntime
             if (list[i] is Behaviour b && (b.Callbacks & which) != 0 && b.IsActiveAndEnabled) CallSafely(b, callback);
     }
 
+    /// <summary>Like <see cref="Deliver(SceneObject, Action{Behaviour}, BehaviourCallbacks)"/>, handing each behaviour an argument without a closure.</summary>
+    internal void Deliver<TArg>(SceneObject target, TArg arg, Action<Behaviour, TArg> callback, BehaviourCallbacks which)
+    {
+        var list = target.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && (b.Callbacks & which) != 0 && b.IsActiveAndEnabled) CallSafely(b, arg, callback);
+    }
+
+    internal void CallSafely<TArg>(Behaviour b, TArg arg, Action<Behaviour, TArg> callback)
+    {
+        try
+        {
+            callback(b, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{b.GetType().Name} on '{b.Object.Name}'");
+        }
+    }
+
     internal void CallSafely(Behaviour b, Action<Behaviour> callback)
     {
         try

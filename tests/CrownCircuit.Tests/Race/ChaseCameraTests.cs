@@ -17,7 +17,7 @@ public class ChaseCameraTests
         var runtime = TestGame.Bare();
         runtime.Time.FixedDeltaTime = Frame; // one physics step a frame
         var target = runtime.CreateObject("car");
-        target.AddComponent(new RigidBody());
+        target.AddComponent(new RigidBody { UseGravity = false }); // coasts at whatever velocity a test gives it
         var camera = runtime.CreateObject("camera");
         camera.AddComponent(new Camera());
         return (runtime, target, camera);
@@ -61,11 +61,11 @@ public class ChaseCameraTests
         body.Velocity = new Vector3(0f, 0f, -3f);
         for (var i = 0; i < 120; i++) runtime.Step(Frame);
         Assert.Equal(180f, Yaw(camera), 0);
-        Assert.True(camera.Transform.Position.Z > 6f); // in front of the car, looking back at it
+        Assert.True(camera.Transform.Position.Z - car.Transform.Position.Z > 6f); // in front of the car, looking back at it
         body.Velocity = new Vector3(0f, 0f, 3f);
         for (var i = 0; i < 120; i++) runtime.Step(Frame);
         Assert.True(MathF.Abs(Angles.DeltaAngle(0f, Yaw(camera))) < 0.5f);
-        Assert.True(camera.Transform.Position.Z < -6f);
+        Assert.True(camera.Transform.Position.Z - car.Transform.Position.Z < -6f);
     }
 
     [Theory]

@@ -92,7 +92,9 @@ public sealed class MiniRace
         var car = r.CreateObject("car");
         car.Tag = Tags.Car;
         car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.3f, 4.4f) });
-        car.AddComponent(new RigidBody { Mass = 1100f });
+        // Parked clear of every volume and held still: the test reports crossings itself.
+        car.Transform.Position = new Vector3(0f, 0f, -30f);
+        car.AddComponent(new RigidBody { Mass = 1100f, IsKinematic = true });
         var lamp = r.CreateObject("headlamp", car).AddComponent(new Light { Kind = LightKind.Spot, Intensity = 0f });
         var lights = new CarLights
         {
