@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CrownCircuit.Engine.Vehicles;
 
 /// <summary>
-/// Where things are on a car, in the body's frame about the centre of mass: +z forward, +y up, right is -x.
+/// Where things are on a car, in the body's frame about the centre of mass: +z forward, +y up, +x to the right (the world's heading 0 looks along +z with +x on its right).
 /// The car's origin is the point on the road under the middle of the wheelbase.
 /// </summary>
 internal readonly struct CarGeometry
@@ -52,6 +52,6 @@ internal readonly struct CarGeometry
         bool left = (index & 1) == 0;
         float track = front ? car.FrontTrack : car.RearTrack;
         float radius = front ? car.Tyres.FrontRadius : car.Tyres.RearRadius;
-        return new Vector3(left ? track * 0.5f : -track * 0.5f, radius - car.CentreOfMassHeight, front ? FrontAxleZ : RearAxleZ);
+        return new Vector3(left ? -track * 0.5f : track * 0.5f, radius - car.CentreOfMassHeight, front ? FrontAxleZ : RearAxleZ);
     }
 }

@@ -13,7 +13,7 @@ public sealed class HeadMotion
     bool primed;
 
     public bool Enabled { get; set; } = true;
-    /// <summary>Where the head sits from its rest place, metres, in the car's frame (+z forward, right is -x).</summary>
+    /// <summary>Where the head sits from its rest place, metres, in the car's frame (+z forward, +x to the right).</summary>
     public Vector3 Offset => Enabled ? offset : Vector3.Zero;
     /// <summary>How the head is tipped by the sway.</summary>
     public Quaternion Tilt => Enabled

@@ -155,7 +155,7 @@ public sealed class Vehicle
 
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
         Vector3 up = Vector3.Transform(Vector3.UnitY, q);
-        Vector3 right = Vector3.Transform(-Vector3.UnitX, q);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, q);
         ForwardSpeed = Vector3.Dot(v, forward);
 
         ResolvePedals(dt, out float drive, out float brake);
