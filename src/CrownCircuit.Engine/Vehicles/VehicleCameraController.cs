@@ -21,7 +21,7 @@ public sealed class VehicleCameraController
     bool placed;
 
     public VehicleCameraMode Mode { get; set; }
-    public HeadMotion HeadMotion { get; } = new();
+    public HeadSway Sway { get; } = new();
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
     /// <summary>Vertical field of view, degrees.</summary>
@@ -39,7 +39,7 @@ public sealed class VehicleCameraController
         Vector3 carPosition = car.Position;
         Vector3 forward = car.Forward;
         float carYaw = MathF.Atan2(forward.X, forward.Z);
-        HeadMotion.Update(car, dt);
+        Sway.Update(car, dt);
         switch (Mode)
         {
             case VehicleCameraMode.Chase:
@@ -86,8 +86,8 @@ public sealed class VehicleCameraController
     void Mount(Vehicle car, Vector3 seat, bool sway)
     {
         Quaternion rotation = car.Rotation;
-        Vector3 local = sway ? seat + HeadMotion.Offset : seat;
+        Vector3 local = sway ? seat + Sway.Offset : seat;
         Position = (Vector3)car.Body.Position + Vector3.Transform(local, rotation);
-        Rotation = sway ? rotation * HeadMotion.Tilt : rotation;
+        Rotation = sway ? rotation * Sway.Tilt : rotation;
     }
 }

@@ -1,3 +1,4 @@
+using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Menus;
 using CrownCircuit.Game.Race;
 
@@ -23,5 +24,6 @@ public static class CrossSceneState
         Displaybest2up.ResetCrossSceneState();
         Showendurolaps.ResetCrossSceneState();
         Showendurolaps2.ResetCrossSceneState();
+        selectassists.ResetCrossSceneState();
     }
 }
