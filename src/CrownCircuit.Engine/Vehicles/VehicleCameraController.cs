@@ -17,6 +17,9 @@ public enum VehicleCameraMode
 /// </summary>
 public sealed class VehicleCameraController
 {
+    /// <summary>The driver sits on the right (+x), as in the cars' home country.</summary>
+    public const float DriverSeatX = 0.36f;
+
     float yaw, height;
     bool placed;
 
@@ -56,7 +59,7 @@ public sealed class VehicleCameraController
                 break;
             default:
                 // The driver sits on the right.
-                Mount(car, new Vector3(-0.36f, car.Data.Height - car.Data.CentreOfMassHeight - 0.3f, -0.25f), true);
+                Mount(car, new Vector3(DriverSeatX, car.Data.Height - car.Data.CentreOfMassHeight - 0.3f, -0.25f), true);
                 FieldOfView = 72f;
                 break;
         }
