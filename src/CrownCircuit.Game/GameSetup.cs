@@ -1,4 +1,5 @@
 using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Game.Content.Cars;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Scenes;
 
@@ -13,5 +14,6 @@ public static class GameSetup
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
+        RaceCars.Register(runtime);
     }
 }

@@ -24,6 +24,7 @@ public static class CrossSceneState
         Displaybest2up.ResetCrossSceneState();
         Showendurolaps.ResetCrossSceneState();
         Showendurolaps2.ResetCrossSceneState();
+        Autopilot.Requested = false;
         selectassists.ResetCrossSceneState();
     }
 }
