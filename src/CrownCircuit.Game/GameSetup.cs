@@ -19,18 +19,21 @@ public static class GameSetup
     /// <summary>
     /// A race scene started straight from the command line: the mode and circuit come from its name, the car from
     /// <paramref name="car"/> (else the stored "carselect", else the Cortina), as if the player had picked them in
-    /// the menus, and the autopilot drives if asked. Returns a problem to report, or null; any other scene is left alone.
+    /// the menus, and the autopilot drives if asked. Another scene only takes the car, if one is named. Returns a
+    /// problem to report, or null.
     /// </summary>
     public static string? PrepareRace(GameRuntime runtime, string scene, string? car, bool autopilot)
     {
-        if (!SceneNames.TryParseRace(scene, out var mode, out var circuit))
-            return car is null && !autopilot ? null : $"--car and --autopilot need a race scene, not '{scene}'";
+        var race = SceneNames.TryParseRace(scene, out var mode, out var circuit);
+        if (autopilot && !race) return $"--autopilot needs a race scene, not '{scene}'";
+        if (!race && car is null) return null;
         var chosen = car ?? runtime.Prefs.GetString(PrefKeys.CarSelect, DefaultCar);
         if (!CarCatalog.TryGet(chosen, out _))
             return $"there is no car '{chosen}' (cars: {string.Join(", ", CarCatalog.Rows.Select(r => r.Name))})";
+        carselect.carselected = chosen;
+        if (!race) return null;
         Selectgamemode.gamemode = mode;
         Selectgamemode.trackselected = circuit;
-        carselect.carselected = chosen;
         Autopilot.Requested = autopilot;
         return null;
     }

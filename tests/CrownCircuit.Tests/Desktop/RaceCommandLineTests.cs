@@ -27,12 +27,12 @@ public class RaceCommandLineTests
     }
 
     [Theory]
-    [InlineData("Qualifierspa", "trabant")]
-    [InlineData("title", "cortina")]
-    public void An_unknown_car_or_a_car_for_a_menu_scene_is_a_problem(string scene, string car)
+    [InlineData("Qualifierspa", "trabant", false)]
+    [InlineData("title", "cortina", true)]
+    public void An_unknown_car_or_the_autopilot_outside_a_race_is_a_problem(string scene, string car, bool autopilot)
     {
         var host = TestGame.Create();
-        Assert.NotNull(GameSetup.PrepareRace(host.Runtime, scene, car, false));
+        Assert.NotNull(GameSetup.PrepareRace(host.Runtime, scene, car, autopilot));
         Assert.Null(Selectgamemode.gamemode);
     }
 }
