@@ -22,8 +22,8 @@ public class Autopilot : Behaviour
     public VehicleBody? car;
     public Circuit? circuit;
     public bool analogue;
-    public float cornerGrip = 0.78f;
-    public float brakingGrip = 0.62f;
+    public float cornerGrip = 0.72f;
+    public float brakingGrip = 0.6f;
 
     /// <summary>How close the steering has to be to the wanted value before the buttons are both held.</summary>
     public float steerTolerance = 0.025f;
@@ -72,8 +72,8 @@ public class Autopilot : Behaviour
         var lock_ = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(vehicle.SteeringSpeedSensitivity, 0f) * v * v);
         if (speed > 3f)
         {
-            // Turning right is a positive arc and a negative spin about the car's up axis.
-            var turning = -Vector3.Dot(car!.RigidBody!.AngularVelocity, vehicle.Up) / speed;
+            // Turning right is a positive arc, and a positive spin about the car's up axis (+z turns toward +x).
+            var turning = Vector3.Dot(car!.RigidBody!.AngularVelocity, vehicle.Up) / speed;
             // The shortfall in steering input, as the bare geometry of the lock would have it.
             var shortfall = (arc - turning) * vehicle.Data.Wheelbase / lock_;
             trim = Math.Clamp(trim + TrimRate * shortfall * dt, -0.7f, 0.7f);

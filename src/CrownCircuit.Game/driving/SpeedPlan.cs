@@ -5,9 +5,9 @@ namespace CrownCircuit.Game.Driving;
 
 /// <summary>
 /// How fast a car can take each station of a circuit's centre line: the speed its tyres (and its downforce) hold
-/// in that station's bend, then lowered before every bend to what the brakes can shed in the distance left. The
-/// bend of a station is measured over a stretch either side, so a kink between two survey points does not count
-/// as a hairpin.
+/// in that station's bend, less over a crest where the car goes light, then lowered before every bend to what the
+/// brakes can shed in the distance left, less downhill. Bends and crests are measured over a stretch either side,
+/// so a kink between two survey points does not count as a hairpin.
 /// </summary>
 public sealed class SpeedPlan
 {
@@ -27,11 +27,13 @@ public sealed class SpeedPlan
         var grip = car.Tyres.Grip;
         // Downforce adds grip with the square of speed: per unit of v², this much more sideways acceleration.
         var aero = car.Aero.DownforceArea * 0.5f * AirDensity / car.Mass;
+        var mu = grip * cornerGrip;
         for (var i = 0; i < n; i++)
         {
-            var bend = MathF.Abs(BendAt(i, reach));
-            var mu = grip * cornerGrip;
-            var room = bend - mu * aero;
+            // v² bend = mu (g + v² rise + v² aero): a crest (falling grade) takes load off the tyres, a dip adds it.
+            // The tighter of a short and a long measure: the short one sees the bends of an S, the long one steadies it.
+            var bend = MathF.Max(MathF.Abs(BendAt(i, reach * 0.5f)), MathF.Abs(BendAt(i, reach)));
+            var room = bend - mu * MathF.Min(RiseAt(i, reach * 2f), 0f) - mu * aero;
             speeds[i] = room <= 1e-6f ? top : MathF.Min(top, MathF.Sqrt(mu * Gravity / room));
         }
         // Braking: from each station back, no faster than the brakes can bring it down to the next one. Twice round
@@ -42,13 +44,24 @@ public sealed class SpeedPlan
             {
                 var next = circuit.Next(k);
                 var gap = (next == 0 ? circuit.Length : circuit.Distances[next]) - circuit.Distances[k];
-                var limit = MathF.Sqrt(speeds[next] * speeds[next] + 2f * decel * gap);
+                // Downhill the brakes also hold the car back against gravity.
+                var slope = (circuit.Positions[next].Y - circuit.Positions[k].Y) / MathF.Max(gap, 0.1f);
+                var braking = MathF.Max(decel + Gravity * slope, decel * 0.3f);
+                var limit = MathF.Sqrt(speeds[next] * speeds[next] + 2f * braking * gap);
                 if (limit < speeds[k]) speeds[k] = limit;
             }
     }
 
     /// <summary>The planned speed at a distance along the lap, metres a second.</summary>
     public float At(float distance) => speeds[circuit.StationAt(distance)];
+
+    /// <summary>Change of grade per metre over <paramref name="reach"/> metres either side of a station: negative over a crest.</summary>
+    private float RiseAt(int station, float reach)
+    {
+        var d = circuit.Distances[station];
+        float Grade(float at) => (circuit.PositionAt(at + 5f).Y - circuit.PositionAt(at - 5f).Y) / 10f;
+        return (Grade(d + reach) - Grade(d - reach)) / (2f * reach);
+    }
 
     /// <summary>Change of heading per metre (seen from above) over <paramref name="reach"/> metres either side of a station.</summary>
     private float BendAt(int station, float reach)
