@@ -21,7 +21,7 @@ public sealed class DashboardReadout
     public const float IdleMark = 1000f;
 
     private static readonly Colour[] LitColours = [Green, Green, Green, Green, Yellow, Yellow, Red, Red];
-    private static readonly Dictionary<int, string> SpeedTexts = new();
+    private static readonly Dictionary<int, string> SpeedTexts = MadeAhead(-99, 420);
     private static readonly Dictionary<int, string> GearTexts = new();
 
     public static readonly DashboardReadout Standard = new(7500f, [6500f, 6600f, 6700f, 6800f, 6900f, 7000f, 7100f, 7250f]);
@@ -57,6 +57,14 @@ public sealed class DashboardReadout
         if (!SpeedTexts.TryGetValue(shown, out var text))
             SpeedTexts[shown] = text = shown.ToString("000", CultureInfo.InvariantCulture);
         return text;
+    }
+
+    /// <summary>The speed texts a race shows, made before it starts.</summary>
+    private static Dictionary<int, string> MadeAhead(int from, int to)
+    {
+        var texts = new Dictionary<int, string>(to - from + 1);
+        for (var kmh = from; kmh <= to; kmh++) texts[kmh] = kmh.ToString("000", CultureInfo.InvariantCulture);
+        return texts;
     }
 
     /// <summary>"N" in neutral, a space while a shift passes through neutral, the gear's number, "R", or "R2" and on.</summary>
