@@ -13,7 +13,8 @@ namespace CrownCircuit.Desktop.Debug;
 /// <summary>
 /// A car park for looking at the race cars: all 25 in five rows on a flat yard in the afternoon sun, seen from the
 /// front corner ("cartest"), or the chosen car (--car, else the Cortina) to drive with the race's keys behind a
-/// chase camera that C steps through the car's views ("cardrive").
+/// chase camera that C steps through the car's views ("cardrive"), or from its driver's seat, pulling away
+/// ("carcockpit").
 /// </summary>
 public static class CarTestScene
 {
@@ -32,18 +33,24 @@ public static class CarTestScene
         eye.AddComponent(new Camera { FieldOfView = 42f, Background = Colour.FromHex("#b7cde3") });
     }
 
-    public static void BuildDrive(GameRuntime runtime)
+    public static void BuildDrive(GameRuntime runtime) => Drive(runtime, VehicleCameraMode.Chase, false);
+
+    /// <summary>From the driver's seat, pulling away on its own, to see the race display work.</summary>
+    public static void BuildCockpit(GameRuntime runtime) => Drive(runtime, VehicleCameraMode.Cockpit, true);
+
+    private static void Drive(GameRuntime runtime, VehicleCameraMode mode, bool pullAway)
     {
         Yard(runtime);
         var car = runtime.Instantiate(carselect.carselected ?? "cortina", Vector3.Zero, Quaternion.Identity)!;
         var body = car.GetComponent<VehicleBody>()!;
         var eye = runtime.CreateObject("camera");
         eye.AddComponent(new Camera { FieldOfView = 60f, Background = Colour.FromHex("#b7cde3") });
-        var view = eye.AddComponent(new VehicleCamera { Car = body });
+        var view = eye.AddComponent(new VehicleCamera { Car = body, Mode = mode });
         var driving = runtime.CreateObject("uihandler");
         var handler = driving.AddComponent(new UIHandler { vehicle = body, cameraController = view,
             replayController = car.GetComponent<VehicleReplayRecorder>() });
         driving.AddComponent(new KeyboardDriving { uihandler = handler });
+        handler.throttlePressed = pullAway;
     }
 
     private static void Yard(GameRuntime runtime)
