@@ -58,4 +58,47 @@ public class VehicleInEngineTests
         Assert.False(timer.cleanlap);
         Assert.InRange(yard.Car.Transform.Position.Z, 30f, 39.6f);
     }
+
+    [Fact]
+    public void Deactivating_the_car_takes_it_out_of_the_world_and_back_it_drives_on_and_destroyed_it_is_gone()
+    {
+        var yard = new DrivingYard();
+        yard.Driver.throttlePressed = true;
+        yard.Run(2f);
+        var bodies = yard.Runtime.Physics.BodyCount;
+        yard.Car.SetActive(false);
+        Assert.Equal(bodies - 1, yard.Runtime.Physics.BodyCount);
+        var parked = yard.Car.Transform.Position;
+        yard.Run(1f);
+        Assert.Equal(parked, yard.Car.Transform.Position);
+
+        yard.Car.SetActive(true);
+        yard.Run(1f);
+        Assert.Equal(bodies, yard.Runtime.Physics.BodyCount);
+        Assert.Same(yard.Body.RigidBody!.Object, yard.Car);
+        Assert.True(yard.Car.Transform.Position.Z > parked.Z + 3f, "drives on from where it was");
+
+        yard.Runtime.Destroy(yard.Car);
+        yard.Run(0.1f);
+        Assert.Equal(bodies - 1, yard.Runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void A_car_put_back_on_the_road_spoils_the_lap_as_a_barrier_would()
+    {
+        var yard = new DrivingYard();
+        yard.Car.Tag = Game.Core.Tags.Car;
+        var lapTime = yard.Runtime.CreateObject("LapTime").AddComponent(new Engine.Ui.ScreenText());
+        yard.Runtime.CreateObject("hookup").AddComponent(new Game.Driving.DrivingHookup { lapTime = lapTime });
+        timer.startTimer = true;
+        yard.Run(1f);
+        Assert.True(timer.cleanlap);
+
+        yard.Car.Transform.SetPositionAndRotation(yard.Car.Transform.Position + new Vector3(0f, 1.5f, 0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        yard.Run(VehicleRecovery.UpsetSeconds + 1.5f);
+        Assert.True(yard.Vehicle.Up.Y > 0.95f, "back on its wheels");
+        Assert.False(timer.cleanlap);
+        Assert.Equal(Engine.Rendering.Colour.Red, lapTime.Colour);
+    }
 }
