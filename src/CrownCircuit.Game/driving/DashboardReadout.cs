@@ -112,6 +112,21 @@ public sealed class DashboardReadout
         return (rpm, fraction);
     }
 
+    /// <summary>The eight shift lights in the order the thresholds run: green 1 to 4, yellow 1 and 2, red 1 and 2.</summary>
+    public static Material?[] Gather(Material?[] into, Material? green1, Material? green2, Material? green3, Material? green4,
+        Material? yellow1, Material? yellow2, Material? red1, Material? red2)
+    {
+        into[0] = green1;
+        into[1] = green2;
+        into[2] = green3;
+        into[3] = green4;
+        into[4] = yellow1;
+        into[5] = yellow2;
+        into[6] = red1;
+        into[7] = red2;
+        return into;
+    }
+
     /// <summary>The RPM bar's shader fills the bar to this fraction.</summary>
     public const string ProgressProperty = "_Progress";
 }

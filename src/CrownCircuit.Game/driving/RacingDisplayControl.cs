@@ -42,16 +42,6 @@ public class RacingDisplayControl : Behaviour
         (engineRpm, rpmOnValue) = DashboardReadout.Standard.Refresh(target, gearDisp, speedDisp, rpmBar, Lights(), ledon, ledoff);
     }
 
-    private Material?[] Lights()
-    {
-        lights[0] = ledgreen1;
-        lights[1] = ledgreen2;
-        lights[2] = ledgreen3;
-        lights[3] = ledgreen4;
-        lights[4] = ledyellow1;
-        lights[5] = ledyellow2;
-        lights[6] = ledred1;
-        lights[7] = ledred2;
-        return lights;
-    }
+    private Material?[] Lights() => DashboardReadout.Gather(lights, ledgreen1, ledgreen2, ledgreen3, ledgreen4, ledyellow1,
+        ledyellow2, ledred1, ledred2);
 }
