@@ -41,11 +41,10 @@ public static class DrivingContents
         });
         driving.AddComponent(new changebuttons { GearShiftUp = up, GearShiftDown = down, TurnLeftButton = left, TurnRightButton = right });
         var controls = rig.Camera.GetComponent<changecamera>();
+        Action? leaveStartView = controls is null ? null : () => LeaveStartView(controls);
         driving.AddComponent(new KeyboardDriving
         {
-            uihandler = handler,
-            cameraButton = controls is null ? null : controls.Changecam,
-            accelerated = controls is null ? null : () => LeaveStartView(controls),
+            uihandler = handler, cameraButton = controls is null ? null : controls.Changecam, accelerated = leaveStartView,
         });
 
         var aids = runtime.CreateObject("drivingaids").AddComponent(new VehicleAidsPanel());
@@ -54,7 +53,7 @@ public static class DrivingContents
         {
             uihandler = handler, aidsPanel = aids, headMotion = sway, extraButtons = rig.Camera.GetComponent<ExtraButtons>(),
             steerLeft = left.Object, steerRight = right.Object, gearUp = up.Object, gearDown = down.Object,
-            lapTime = screen.LapTimeText,
+            lapTime = screen.LapTimeText, leaveStartView = leaveStartView,
         });
     }
 

@@ -25,6 +25,9 @@ public class DrivingHookup : Behaviour
     public SceneObject? gearDown;
     public ScreenText? lapTime;
 
+    /// <summary>Ends the race's start view, as the accelerator button does (the autopilot has no finger for it).</summary>
+    public Action? leaveStartView;
+
     /// <summary>The car found, once it exists.</summary>
     public VehicleBody? car;
 
@@ -62,7 +65,10 @@ public class DrivingHookup : Behaviour
         }
         body.Recovered += SpoilLap;
         if (Autopilot.Requested && uihandler is not null)
+        {
             Object.AddComponent(new Autopilot { uihandler = uihandler, car = body, circuit = Circuit.Load(RaceChoice.Circuit) });
+            leaveStartView?.Invoke();
+        }
     }
 
     /// <summary>Put back on the road: the lap is no longer clean.</summary>
