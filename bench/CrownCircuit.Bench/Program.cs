@@ -10,7 +10,10 @@ switch (command)
     case "physics":
         PhysicsBench.Run(args[1..]);
         break;
+    case "scene":
+        SceneBench.Run(args[1..]);
+        break;
     default:
-        Console.WriteLine("benchmarks: engine, physics");
+        Console.WriteLine("benchmarks: engine, physics, scene");
         break;
 }
