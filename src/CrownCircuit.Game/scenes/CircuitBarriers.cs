@@ -16,13 +16,13 @@ public static class CircuitBarriers
     public static List<SceneObject> Build(GameRuntime runtime, RaceTrack track)
     {
         Circuit circuit = track.Circuit;
-        MeshArrays mesh = EngineMeshes.Recoloured(track.Meshes.Barriers, (_, _) => ShadeColour.Grey(1f));
+        MeshArrays mesh = EngineMeshes.Recoloured(track.Barriers, (_, _) => ShadeColour.Grey(1f));
         var kinds = new BarrierKind[mesh.TriangleCount];
         var chunkOf = new int[mesh.TriangleCount];
         var facesRoad = new bool[mesh.TriangleCount];
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
-            kinds[t] = KindOf(track.Meshes.Barriers, t);
+            kinds[t] = KindOf(track.Barriers, t);
             Vector3 middle = MeshGroups.Middle(mesh, t);
             TrackPosition at = circuit.Locate(middle);
             RoadSide side = at.Lateral >= 0f ? RoadSide.Left : RoadSide.Right;
@@ -74,9 +74,8 @@ public static class CircuitBarriers
         Circuit c = track.Circuit;
         BarrierGap gap = track.Gap;
         var builder = new MeshBuilder();
-        int from = c.StationAt(gap.From - 5f), to = c.StationAt(gap.To + 5f);
         var stations = new List<int>();
-        for (int s = from; s != c.Next(to); s = c.Next(s)) stations.Add(s);
+        for (int s = gap.FromStation; s != c.Next(gap.ToStation); s = c.Next(s)) stations.Add(s);
         builder.AddStrip(stations, closed: false, columns: 2, (station, column) =>
             {
                 Verge verge = c.VergeAt(station, gap.Side);

@@ -21,6 +21,7 @@ public sealed class RaceTrack
         Land = new LandHeights(Circuit);
         Grid = StartGrid.For(Circuit);
         Gap = BarrierGap.Find(Circuit);
+        Barriers = BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray());
     }
 
     public Circuit Circuit { get; }
@@ -31,6 +32,9 @@ public sealed class RaceTrack
     public LandHeights Land { get; }
     public StartGrid Grid { get; }
     public BarrierGap Gap { get; }
+
+    /// <summary>The barriers, built on the stations of the meshes and the two ends of the gate.</summary>
+    public MeshArrays Barriers { get; }
     public TrackMaterials Materials { get; } = new();
 
     /// <summary>The colour grass and land are shaded with at a point: patches of lighter and darker, drier and greener.</summary>

@@ -7,13 +7,16 @@ namespace CrownCircuit.Game.Content.Scenery;
 /// of the lap, where the land behind the barrier is widest. Through it, out of sight behind the barrier, stands
 /// the crown that only the curious find.
 /// </summary>
-public sealed record BarrierGap(RoadSide Side, int Station, float From, float To)
+public sealed record BarrierGap(RoadSide Side, int Station, int FromStation, int ToStation, float From, float To)
 {
     public const float Width = 8f;
     private const float StraightRadius = 900f;
     private const int StraightReach = 12;
 
-    /// <summary>True when a point at this distance along the lap, on this side, lies in the gate.</summary>
+    /// <summary>
+    /// True when a point at this distance along the lap, on this side, lies in the gate (from station
+    /// <see cref="FromStation"/> to <see cref="ToStation"/>, which the barrier must be built on).
+    /// </summary>
     public bool Holds(float distance, RoadSide side) => side == Side && distance >= From && distance <= To;
 
     /// <summary>How far behind the barrier's back the crown stands.</summary>
@@ -51,7 +54,8 @@ public sealed record BarrierGap(RoadSide Side, int Station, float From, float To
         }
         if (best < 0) best = circuit.StationAt(circuit.Length * 0.6f);
         float middle = circuit.Distances[best];
-        return new BarrierGap(bestSide, best, middle - Width / 2f, middle + Width / 2f);
+        int from = circuit.StationAt(middle - Width / 2f), to = circuit.Next(circuit.StationAt(middle + Width / 2f));
+        return new BarrierGap(bestSide, best, from, to, circuit.Distances[from], circuit.Distances[to]);
     }
 
     private static bool Straight(Circuit circuit, int station)

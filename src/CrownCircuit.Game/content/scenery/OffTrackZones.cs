@@ -21,6 +21,7 @@ public static class OffTrackZones
     private const float MostRise = 1.2f;
     private const float KeptShare = 0.6f;
     private const int LongestStations = 40;
+    private const float CornerSlack = 0.2f;
 
     public static List<(RoadSide Side, PlacedBox Box)> Build(Circuit circuit)
     {
@@ -100,7 +101,20 @@ public static class OffTrackZones
         float width = hi - lo;
         if (width < NarrowestZone || width < KeptShare * narrowest || top - bottom > MostRise) return null;
         float y0 = bottom - Below, y1 = top + Above;
+        // Where the road bends just past either end, a corner of the box could still reach onto it.
+        foreach (float x in (float[])[lo, hi])
+            foreach (float z in (float[])[0f, length])
+                if (!Beside(c, side, start + right * x + up * bottom + along * z)) return null;
         Vector3 centre = start + right * ((lo + hi) / 2f) + up * ((y0 + y1) / 2f) + along * (length / 2f);
         return new PlacedBox(centre, rotation, new Vector3(width, y1 - y0, length));
+    }
+
+    /// <summary>True when a point lies beside the road of its nearest stretch, between kerb and barrier.</summary>
+    private static bool Beside(Circuit c, RoadSide side, Vector3 point)
+    {
+        TrackPosition at = c.Locate(point);
+        var (inner, outer) = Span(c, at.Station, side);
+        float across = at.Lateral * side.Sign();
+        return across >= inner - CornerSlack && across <= outer + BarrierMargin;
     }
 }
