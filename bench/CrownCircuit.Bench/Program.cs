@@ -1,19 +1,27 @@
 using CrownCircuit.Bench;
 
-// Each benchmark is a command: dotnet run -c Release --project bench/CrownCircuit.Bench -- NAME
-var command = args.Length > 0 ? args[0] : "help";
+// Each benchmark is a command: dotnet run -c Release --project bench/CrownCircuit.Bench -- NAME [arguments]
+var command = args.Length > 0 ? args[0] : "";
+var rest = args.Length > 0 ? args[1..] : [];
 switch (command)
 {
-    case "engine":
-        EngineFrameBench.Run();
-        break;
-    case "physics":
-        PhysicsBench.Run(args[1..]);
-        break;
-    case "scene":
-        SceneBench.Run(args[1..]);
-        break;
+    case "engine": EngineFrameBench.Run(); break;
+    case "physics": PhysicsBench.Run(rest); break;
+    case "cars": CarTableCommand.Run(rest); break;
+    case "handling": HandlingCommand.Run(rest); break;
+    case "step": StepCostCommand.Run(rest); break;
+    case "vehicle-bdn": BenchmarkDotNet.Running.BenchmarkRunner.Run<VehicleStepBenchmark>(args: rest); break;
+    case "kerb-trace": KerbTraceCommand.Run(rest); break;
+    case "scene": SceneBench.Run(rest); break;
     default:
-        Console.WriteLine("benchmarks: engine, physics, scene");
+        Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
+        Console.WriteLine("  engine   a 2,000-object scene stepped headless: time and allocation per frame");
+        Console.WriteLine("  physics   200 boxes on a box and a mesh floor: cost and allocation per step");
+        Console.WriteLine("  cars [name...]   straight-line figures of every car (or the named ones) beside the real cars'");
+        Console.WriteLine("  handling [name...]   steady cornering with the steering wound on, aid on and off");
+        Console.WriteLine("  step [name] [fast]   cost and allocation of one physics step for one car");
+        Console.WriteLine("  vehicle-bdn   the same step under BenchmarkDotNet, for three cars");
+        Console.WriteLine("  kerb-trace name   one car's ride over four kerbs at 120 km/h, step by step");
+        Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         break;
 }

@@ -25,5 +25,14 @@ public sealed class Camera : ListedComponent<Camera>
     /// <summary>Whether the camera draws the sky behind the world (otherwise the plain background).</summary>
     public bool DrawSky { get; set; } = true;
 
+    /// <summary>Light the sky casts from above; null works it out from the background and the sun.</summary>
+    public Colour? AmbientSky { get; set; }
+
+    /// <summary>Light bounced up from the ground; null works it out from the background and the sun.</summary>
+    public Colour? AmbientGround { get; set; }
+
+    /// <summary>Fog thickness per metre, towards the background colour; null hides only the far distance.</summary>
+    public float? FogDensity { get; set; }
+
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 }

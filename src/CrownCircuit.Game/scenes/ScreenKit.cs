@@ -32,6 +32,21 @@ public static class ScreenKit
         return obj;
     }
 
+    /// <summary>Text drawn straight on the screen, with a soft shadow that lifts it off a busy picture.</summary>
+    public static ScreenText Text(GameRuntime runtime, string name, string text, Layout layout, float size, Colour colour,
+        FontStyle style = FontStyle.Regular, bool shadow = true)
+    {
+        var t = runtime.CreateObject(name).AddComponent<ScreenText>();
+        t.Text = text;
+        t.Layout = layout;
+        t.FontSize = size;
+        t.Colour = colour;
+        t.Style = style;
+        t.Align = TextAlign.Centre;
+        t.Shadow = shadow;
+        return t;
+    }
+
     public static SceneObject Button(GameRuntime runtime, string name, string text, Layout layout, Action onPress,
         SceneObject? parent = null, float size = 30f, bool primary = true)
     {

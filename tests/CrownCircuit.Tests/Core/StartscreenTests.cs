@@ -102,3 +102,25 @@ public class StartscreenTests
         Assert.True(host.Runtime.Display.QualityAppliedAtOnce);
     }
 }
+
+public class StartscreenKeyTests
+{
+    [Fact]
+    public void Enter_starts_and_escape_quits()
+    {
+        var host = TestGame.Create();
+        host.LoadScene(SceneNames.Title);
+        host.Step();
+        host.KeyDown(CrownCircuit.Engine.Input.Key.Escape);
+        host.Step();
+        Assert.True(host.Runtime.QuitRequested);
+
+        var second = TestGame.Create();
+        second.LoadScene(SceneNames.Title);
+        second.Step();
+        second.KeyDown(CrownCircuit.Engine.Input.Key.Enter);
+        second.Step();
+        Assert.True(second.Runtime.Log.Contains("'gamemode'") || second.ActiveScene == SceneNames.GameMode);
+        Assert.False(second.Runtime.QuitRequested);
+    }
+}

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CrownCircuit.Engine.Objects;
 
-namespace CrownCircuit.Tests.Engine;
+namespace CrownCircuit.Tests.EngineCore;
 
 public class TransformTests
 {

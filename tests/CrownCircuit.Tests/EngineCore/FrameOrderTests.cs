@@ -2,7 +2,7 @@ using System.Collections;
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Runtime;
 
-namespace CrownCircuit.Tests.Engine;
+namespace CrownCircuit.Tests.EngineCore;
 
 public class FrameOrderTests
 {

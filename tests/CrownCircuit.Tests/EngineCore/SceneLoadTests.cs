@@ -1,7 +1,7 @@
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Runtime;
 
-namespace CrownCircuit.Tests.Engine;
+namespace CrownCircuit.Tests.EngineCore;
 
 public class SceneLoadTests
 {

@@ -1,6 +1,6 @@
 using CrownCircuit.Engine.Prefs;
 
-namespace CrownCircuit.Tests.Engine;
+namespace CrownCircuit.Tests.EngineCore;
 
 public class PreferenceStoreTests
 {

@@ -1,0 +1,25 @@
+using CrownCircuit.Desktop.Options;
+
+namespace CrownCircuit.Desktop.Hosting;
+
+/// <summary>The game with no window and no sound: fixed-length frames, one after another, as fast as the CPU goes.</summary>
+public static class HeadlessRun
+{
+    public static int Run(DesktopOptions options)
+    {
+        using var session = GameSession.Start(options, out var problem);
+        if (session is null) return Program.Fail(problem!);
+        var host = session.Host;
+        host.FrameTime = options.FrameTime;
+        host.LoadScene(session.FirstScene);
+        var stats = options.Stats ? new FrameStats() : null;
+        while (!host.Runtime.QuitRequested && !GameSession.TimeIsUp(host.Runtime, options.ExitAfter))
+        {
+            var started = stats is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            stats?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+        }
+        if (stats is not null) Console.Error.WriteLine(stats.Summary());
+        return 0;
+    }
+}

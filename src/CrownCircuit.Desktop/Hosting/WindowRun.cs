@@ -1,0 +1,113 @@
+using CrownCircuit.Desktop.Audio;
+using CrownCircuit.Desktop.Input;
+using CrownCircuit.Desktop.Options;
+using CrownCircuit.Desktop.Rendering;
+using CrownCircuit.Desktop.Ui;
+using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Core;
+using Raylib_cs;
+
+namespace CrownCircuit.Desktop.Hosting;
+
+/// <summary>The game in a window: the frame loop, in plain sight.</summary>
+public static class WindowRun
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+    public const string Title = "Crown Circuit";
+
+    /// <summary>The longest frame the game is told about: after a stall the game steps 0.1 s, not the whole stall.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private static readonly Color EmptyScreen = new(12, 16, 26, 255);
+
+    public static int Run(DesktopOptions options)
+    {
+        if (DisplayProbe.Problem() is { } problem) return Program.Fail(problem);
+        using var session = GameSession.Start(options, out var sessionProblem);
+        if (session is null) return Program.Fail(sessionProblem!);
+        var runtime = session.Runtime;
+
+        // Anti-aliasing has to be chosen before the window exists: it follows the stored quality level. On a
+        // renderer that draws on the CPU, 4x multisampling costs about 10 ms a frame at 1280x720, so it stays off.
+        var quality = options.Quality ?? runtime.Prefs.GetInt(PrefKeys.QualityLevel, DisplaySettings.QualityHigh);
+        if (options.Quality is { } asked) runtime.Display.SetQualityLevel(asked, true);
+        var flags = ConfigFlags.ResizableWindow;
+        if (quality >= DisplaySettings.QualityHigh && (!DisplayProbe.SoftwareRenderer || options.ForceMultisampling)) flags |= ConfigFlags.Msaa4xHint;
+        else if (quality >= DisplaySettings.QualityHigh) runtime.Log.Info($"Software OpenGL ({DisplayProbe.Renderer}): no multisampling.");
+        RaylibLog.Attach(runtime.Log);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady()) return Program.Fail("the window could not be opened (no display or no OpenGL 3.3)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        var fonts = new FontSet();
+        var world = new WorldRenderer(fonts, runtime.Log);
+        var screen = new ScreenRenderer(fonts, runtime.Log);
+        var canvas = new WorldCanvas();
+        var audio = new DesktopAudio(runtime.Log);
+        var input = new DesktopInput();
+        var screenshot = new Screenshot(options.ScreenshotPath, options.ScreenshotAt);
+        var stats = options.Stats ? new FrameStats() : null;
+        var appliedFps = -1;
+        var exitCode = 0;
+        try
+        {
+            runtime.Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            session.Host.LoadScene(session.FirstScene);
+
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter))
+            {
+                var frameStart = Raylib.GetTime();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                if (width != runtime.Display.Width || height != runtime.Display.Height) runtime.Display.WindowResized(width, height);
+                var fps = options.MaxFps ?? runtime.Display.TargetFrameRate;
+                if (fps != appliedFps)
+                {
+                    Raylib.SetTargetFPS(Math.Max(fps, 0));
+                    appliedFps = fps;
+                }
+
+                // 1. Input, then the game's frame.
+                input.Read(runtime.Input, height);
+                WidgetInput.Process(runtime);
+                runtime.Advance(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                audio.Update(runtime);
+
+                // 2. The world, the game's GUI pass, then the screen elements over it.
+                Raylib.BeginDrawing();
+                var target = canvas.Target(runtime.Display.ResolutionWidth, runtime.Display.ResolutionHeight, width, height);
+                var drewWorld = world.Draw(runtime, target);
+                canvas.Present(width, height, drewWorld);
+                if (!drewWorld) Raylib.ClearBackground(EmptyScreen);
+                runtime.GuiPass();
+                screen.Draw(runtime, width, height);
+                screenshot.TakeIfDue(runtime.Time.RealTime, runtime.Log);
+                Raylib.EndDrawing();
+
+                // 3. The end of the frame: destroyed objects go, a requested scene loads.
+                runtime.EndFrame();
+                stats?.Add(TimeSpan.FromSeconds(Raylib.GetTime() - frameStart));
+            }
+            if (screenshot.Pending) runtime.Log.Warning("The run ended before the screenshot's time; no screenshot was saved.");
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Exception(e, "the window");
+            exitCode = 1;
+        }
+        finally
+        {
+            if (stats is not null) Console.Error.WriteLine(stats.Summary() + $", {world.DrawnLastFrame} meshes drawn, {world.CastersLastFrame} shadow casters");
+            audio.Dispose();
+            canvas.Dispose();
+            screen.Dispose();
+            world.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+}

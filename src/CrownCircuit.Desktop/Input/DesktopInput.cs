@@ -1,0 +1,40 @@
+using System.Numerics;
+using CrownCircuit.Engine.Input;
+using Raylib_cs;
+
+namespace CrownCircuit.Desktop.Input;
+
+/// <summary>Reads the mouse, keyboard and gamepad 0 into the game's input for one frame.</summary>
+public sealed class DesktopInput
+{
+    private const int Pad = 0;
+    private readonly PointerTouch pointer = new();
+
+    public void Read(InputState input, int screenHeight)
+    {
+        var position = ScreenSpace.ToGame(Raylib.GetMousePosition(), screenHeight);
+        pointer.Update(input, position,
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.ScrollDelta += Raylib.GetMouseWheelMove();
+
+        foreach (var (key, device) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(device));
+
+        input.PadConnected = Raylib.IsGamepadAvailable(Pad);
+        if (!input.PadConnected)
+        {
+            input.PadLeftStick = Vector2.Zero;
+            input.PadLeftTrigger = input.PadRightTrigger = 0f;
+            foreach (var (button, _) in KeyMap.PadButtons) input.SetPadButton(button, false);
+            return;
+        }
+        // The pad's stick reads y down; the game's reads y up. Triggers rest at -1 and go to +1.
+        input.PadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        input.PadLeftTrigger = TriggerValue(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger));
+        input.PadRightTrigger = TriggerValue(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
+        foreach (var (button, device) in KeyMap.PadButtons) input.SetPadButton(button, Raylib.IsGamepadButtonDown(Pad, device));
+    }
+
+    public static float TriggerValue(float axis) => Math.Clamp((axis + 1f) * 0.5f, 0f, 1f);
+}

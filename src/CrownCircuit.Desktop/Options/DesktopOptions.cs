@@ -1,0 +1,49 @@
+namespace CrownCircuit.Desktop.Options;
+
+/// <summary>
+/// What the player (or a script) asked for on the command line. One class for every flag, so that the game's
+/// own flags can join it; flags that nobody here knows are kept, in order, in <see cref="Unrecognised"/>.
+/// </summary>
+public sealed class DesktopOptions
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>No window and no sound: frames as fast as the CPU allows, each <see cref="FrameTime"/> long.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>The fixed length of a headless frame, in seconds.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>Game time (unscaled seconds) after which the program ends cleanly; null runs until quit.</summary>
+    public float? ExitAfter { get; set; }
+
+    /// <summary>The preference file; null uses the player's data folder.</summary>
+    public string? PrefsPath { get; set; }
+
+    /// <summary>The scene to open on; null opens on the game's first scene.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>A file that receives the run's events, one JSON object a line.</summary>
+    public string? EventsPath { get; set; }
+
+    /// <summary>A PNG of the window saved at <see cref="ScreenshotAt"/> seconds of game time.</summary>
+    public string? ScreenshotPath { get; set; }
+    public float ScreenshotAt { get; set; }
+
+    /// <summary>Frame times are measured and printed at exit.</summary>
+    public bool Stats { get; set; }
+
+    /// <summary>A frame-rate cap that overrides the game's own (0: no cap).</summary>
+    public int? MaxFps { get; set; }
+
+    /// <summary>A quality level (0 low, 1 medium, 2 high) set at start, over the stored one.</summary>
+    public int? Quality { get; set; }
+
+    /// <summary>4x multisampling at high quality even on a software renderer (where it is off, for its cost).</summary>
+    public bool ForceMultisampling { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Arguments no flag here claimed, for the game's own flags.</summary>
+    public List<string> Unrecognised { get; } = new();
+}

@@ -1,0 +1,50 @@
+namespace CrownCircuit.Desktop.Rendering;
+
+/// <summary>The lit shader's program and the places of its uniforms.</summary>
+public sealed class LitShader : IDisposable
+{
+    public readonly ShaderProgram Program = ShaderProgram.Load("lit.vert.glsl", "lit.frag.glsl");
+    public readonly int Model, NormalMatrix, ViewProjection, TextureScale;
+    public readonly int MainTexture, ShadowMap, Colour, Emission, Glossiness, Unlit, ReceiveShadows;
+    public readonly int Eye, TowardsSun, SunLight, SkyAmbient, GroundAmbient;
+    public readonly int LampCount, LampPosition, LampColour, LampCone, LampConeInner;
+    public readonly int FogColour, FogDensity;
+    public readonly int ShadowMode, ShadowMatrix, ShadowTexel, ShadowNormalOffset, ShadowBias, ShadowCentre, ShadowRadius;
+
+    public LitShader()
+    {
+        var p = Program;
+        Model = p.Location("uModel");
+        NormalMatrix = p.Location("uNormalMatrix");
+        ViewProjection = p.Location("uViewProjection");
+        TextureScale = p.Location("uTextureScale");
+        MainTexture = p.Location("uMainTexture");
+        ShadowMap = p.Location("uShadowMap");
+        Colour = p.Location("uColour");
+        Emission = p.Location("uEmission");
+        Glossiness = p.Location("uGlossiness");
+        Unlit = p.Location("uUnlit");
+        ReceiveShadows = p.Location("uReceiveShadows");
+        Eye = p.Location("uEye");
+        TowardsSun = p.Location("uTowardsSun");
+        SunLight = p.Location("uSunLight");
+        SkyAmbient = p.Location("uSkyAmbient");
+        GroundAmbient = p.Location("uGroundAmbient");
+        LampCount = p.Location("uLampCount");
+        LampPosition = p.Location("uLampPosition");
+        LampColour = p.Location("uLampColour");
+        LampCone = p.Location("uLampCone");
+        LampConeInner = p.Location("uLampConeInner");
+        FogColour = p.Location("uFogColour");
+        FogDensity = p.Location("uFogDensity");
+        ShadowMode = p.Location("uShadowMode");
+        ShadowMatrix = p.Location("uShadowMatrix");
+        ShadowTexel = p.Location("uShadowTexel");
+        ShadowNormalOffset = p.Location("uShadowNormalOffset");
+        ShadowBias = p.Location("uShadowBias");
+        ShadowCentre = p.Location("uShadowCentre");
+        ShadowRadius = p.Location("uShadowRadius");
+    }
+
+    public void Dispose() => Program.Dispose();
+}

@@ -1,0 +1,137 @@
+#version 330
+// One shader for most surfaces: sun with shadows, sky and ground ambient light, a few lamps, highlights, glow and fog.
+// Colours arrive as they look on screen; lighting adds up in linear terms (gamma 2) and is encoded back at the end.
+in vec3 vWorldPosition;
+in vec3 vNormal;
+in vec2 vUv;
+in vec4 vColour;
+
+uniform sampler2D uMainTexture;
+uniform sampler2D uShadowMap;
+
+uniform vec4 uColour;
+uniform vec3 uEmission;
+uniform float uGlossiness;
+uniform int uUnlit;
+uniform int uReceiveShadows;
+
+uniform vec3 uEye;
+uniform vec3 uTowardsSun;
+uniform vec3 uSunLight;
+uniform vec3 uSkyAmbient;
+uniform vec3 uGroundAmbient;
+
+#define MAX_LAMPS 8
+uniform int uLampCount;
+uniform vec4 uLampPosition[MAX_LAMPS];   // xyz position, w range
+uniform vec3 uLampColour[MAX_LAMPS];
+uniform vec4 uLampCone[MAX_LAMPS];       // xyz direction, w cosine of the cone's edge (-2: all round)
+uniform float uLampConeInner[MAX_LAMPS];
+
+uniform vec3 uFogColour;
+uniform float uFogDensity;
+
+uniform int uShadowMode;                 // 0 none, 1 one sample, 2 filtered
+uniform mat4 uShadowMatrix;
+uniform float uShadowTexel;              // 1 / map size
+uniform float uShadowNormalOffset;       // metres along the normal, against acne
+uniform float uShadowBias;               // depth units
+uniform vec3 uShadowCentre;
+uniform float uShadowRadius;
+
+out vec4 finalColour;
+
+float shadowSample(vec2 uv, float depth)
+{
+    return depth <= texture(uShadowMap, uv).r ? 1.0 : 0.0;
+}
+
+float sunShadow(vec3 normal)
+{
+    if (uShadowMode == 0 || uReceiveShadows == 0) return 1.0;
+    vec3 fromCentre = vWorldPosition - uShadowCentre;
+    float reach = dot(fromCentre, fromCentre) / (uShadowRadius * uShadowRadius);
+    if (reach > 1.0) return 1.0;
+    vec4 p = uShadowMatrix * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);
+    vec3 s = p.xyz / p.w * 0.5 + 0.5;
+    if (s.z >= 1.0) return 1.0;
+    float depth = s.z - uShadowBias;
+    float lit;
+    if (uShadowMode == 1)
+    {
+        lit = shadowSample(s.xy, depth);
+    }
+    else
+    {
+        // Four samples weighed by where the point falls between texels: soft, stable edges.
+        vec2 texel = s.xy / uShadowTexel - 0.5;
+        vec2 f = fract(texel);
+        vec2 base = (floor(texel) + 0.5) * uShadowTexel;
+        float a = shadowSample(base, depth);
+        float b = shadowSample(base + vec2(uShadowTexel, 0.0), depth);
+        float c = shadowSample(base + vec2(0.0, uShadowTexel), depth);
+        float d = shadowSample(base + vec2(uShadowTexel, uShadowTexel), depth);
+        lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+    }
+    // Fade out towards the edge of the shadowed region rather than stopping at a line.
+    return mix(lit, 1.0, smoothstep(0.7, 1.0, reach));
+}
+
+vec3 fog(vec3 colour)
+{
+    float d = length(vWorldPosition - uEye) * uFogDensity;
+    float f = 1.0 - exp(-d * d);
+    return mix(colour, uFogColour, f);
+}
+
+void main()
+{
+    vec4 base = uColour * vColour * texture(uMainTexture, vUv);
+    vec3 albedo = base.rgb * base.rgb;
+    vec3 colour;
+    if (uUnlit == 1)
+    {
+        colour = albedo;
+    }
+    else
+    {
+        vec3 n = normalize(vNormal);
+        vec3 toEye = normalize(uEye - vWorldPosition);
+        float shininess = exp2(uGlossiness * 10.0 + 1.0);
+        float specularStrength = uGlossiness * uGlossiness * 0.9;
+
+        vec3 ambient = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
+        colour = albedo * ambient;
+
+        float sunFacing = dot(n, uTowardsSun);
+        if (sunFacing > 0.0)
+        {
+            float shadow = sunShadow(n);
+            vec3 h = normalize(uTowardsSun + toEye);
+            float highlight = pow(max(dot(n, h), 0.0), shininess) * specularStrength;
+            colour += (albedo * sunFacing + highlight) * uSunLight * shadow;
+        }
+
+        // Lamps light diffusely only, and a pixel out of a lamp's reach leaves it at the first test: on a CPU
+        // renderer whole blocks of pixels then skip the lamp together.
+        vec3 lampLight = vec3(0.0);
+        for (int i = 0; i < uLampCount; i++)
+        {
+            vec3 toLamp = uLampPosition[i].xyz - vWorldPosition;
+            float d2 = dot(toLamp, toLamp);
+            float range = uLampPosition[i].w;
+            if (d2 >= range * range) continue;
+            float inverse = inversesqrt(max(d2, 1e-6));
+            float falloff = 1.0 - d2 * inverse / range;
+            vec3 l = toLamp * inverse;
+            float strength = falloff * falloff * max(dot(n, l), 0.0);
+            if (uLampCone[i].w > -1.5)
+                strength *= smoothstep(uLampCone[i].w, uLampConeInner[i], dot(-l, uLampCone[i].xyz));
+            lampLight += uLampColour[i] * strength;
+        }
+        colour += albedo * lampLight;
+    }
+    colour += uEmission;
+    colour = fog(colour);
+    finalColour = vec4(sqrt(max(colour, vec3(0.0))), base.a);
+}

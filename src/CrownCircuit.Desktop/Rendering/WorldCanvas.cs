@@ -1,0 +1,49 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CrownCircuit.Desktop.Rendering;
+
+/// <summary>
+/// Where the world is drawn each frame. At the window's own size it goes straight to the window (and gets the
+/// window's anti-aliasing); at a lower resolution it goes to a picture of that size that is then stretched over
+/// the window with bilinear filtering.
+/// </summary>
+public sealed class WorldCanvas : IDisposable
+{
+    private RenderTexture2D picture;
+
+    public bool Scaled { get; private set; }
+
+    /// <summary>The target for this frame's world, given the resolution the game asked for (0: the window's).</summary>
+    public RenderTarget Target(int requestedWidth, int requestedHeight, int windowWidth, int windowHeight)
+    {
+        var (width, height) = RenderTarget.WorldSize(requestedWidth, requestedHeight, windowWidth, windowHeight);
+        Scaled = width != windowWidth || height != windowHeight;
+        if (!Scaled) return new RenderTarget(0, windowWidth, windowHeight);
+        if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        }
+        return new RenderTarget(picture.Id, width, height);
+    }
+
+    /// <summary>Back to the window after the world; a scaled picture of a drawn world is stretched over it.</summary>
+    public void Present(int windowWidth, int windowHeight, bool worldDrawn)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        if (!Scaled || !worldDrawn) return;
+        var t = picture.Texture;
+        // Render textures are stored bottom row first: flip while stretching.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight),
+            Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+        picture = default;
+    }
+}

@@ -1,0 +1,361 @@
+using System.Numerics;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Runtime;
+using Raylib_cs;
+using Mesh = CrownCircuit.Engine.Rendering.Mesh;
+
+namespace CrownCircuit.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through the enabled camera of highest depth: the sun's shadow map, the sky, the opaque meshes,
+/// the transparent ones back to front, and the 3D texts. Meshes and pictures are copied to the GPU once and again
+/// only when they change.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly LitShader lit = new();
+    private readonly ShaderProgram depth = ShaderProgram.Load("depth.vert.glsl", "depth.frag.glsl");
+    private readonly SkyShader sky = new();
+    private readonly int depthModel, depthViewProjection;
+    private readonly ScreenQuad quad = new();
+    private readonly ShadowMap shadow = new();
+    private readonly SceneLighting lighting = new();
+    private readonly Text3DRenderer texts;
+    private readonly GpuCache<Mesh, GpuMesh> meshes;
+    private readonly GpuCache<Texture, GpuTexture> textures;
+    private readonly GpuTexture white = new(Texture.Solid(Colour.White, 1));
+    private readonly List<DrawItem> opaque = new(1024), transparent = new(256), casters = new(1024);
+    private readonly Vector4[] lampPositions = new Vector4[SceneLighting.MaxLamps];
+    private readonly Vector3[] lampColours = new Vector3[SceneLighting.MaxLamps];
+    private readonly Vector4[] lampCones = new Vector4[SceneLighting.MaxLamps];
+    private readonly float[] lampConeInner = new float[SceneLighting.MaxLamps];
+    private bool shadowMapRefused;
+    private int lastLampMask = -1;
+    private MeshRenderer? lastRenderer;
+
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public GpuMesh Mesh;
+        public int Part;
+        public Matrix4x4 Model;
+        public Bounds Bounds;
+        public float Distance;
+    }
+
+    public WorldRenderer(Ui.FontSet fonts, DebugLog log)
+    {
+        depthModel = depth.Location("uModel");
+        depthViewProjection = depth.Location("uViewProjection");
+        texts = new Text3DRenderer(fonts);
+        meshes = new GpuCache<Mesh, GpuMesh>(m => new GpuMesh(m), (m, g) => g.Upload(m), m => m.Version, g => g.Version);
+        textures = new GpuCache<Texture, GpuTexture>(t => new GpuTexture(t, log.Warning), (t, g) => g.Upload(t, log.Warning),
+            t => t.Version, g => g.Version);
+        Log = log;
+    }
+
+    private DebugLog Log { get; }
+
+    /// <summary>What the last frame drew, for the frame statistics.</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int CastersLastFrame { get; private set; }
+
+    /// <summary>The camera that draws: the enabled one of highest depth (the later one on a tie).</summary>
+    public static Camera? ActiveCamera(List<Camera> cameras)
+    {
+        Camera? best = null;
+        foreach (var camera in cameras)
+            if (camera.IsActiveAndEnabled && (best is null || camera.Depth >= best.Depth)) best = camera;
+        return best;
+    }
+
+    /// <summary>Draws the world into the target; false when there is no camera (nothing drawn).</summary>
+    public bool Draw(GameRuntime runtime, RenderTarget target)
+    {
+        var camera = ActiveCamera(runtime.Registry<Camera>());
+        if (camera is null) return false;
+        Rlgl.DrawRenderBatchActive();
+
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var aspect = target.Width / (float)Math.Max(target.Height, 1);
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, near + 1f);
+        var view = GlMath.View(eye, rotation);
+        var projection = GlMath.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        var viewProjection = view * projection;
+        lighting.Gather(runtime, camera, eye);
+        Collect(runtime.Registry<MeshRenderer>(), camera, eye, new Frustum(viewProjection));
+
+        var shadowMode = ShadowMode(runtime.Display, lighting.Sun);
+        if (shadowMode > 0) DrawShadowMap(runtime.Registry<MeshRenderer>(), eye, forward, runtime.Display.QualityLevel);
+        if (shadowMode > 0 && shadow.Size == 0) shadowMode = 0;
+        Bind(target);
+
+        Rlgl.ClearColor(ToByte(camera.Background.R), ToByte(camera.Background.G), ToByte(camera.Background.B), 255);
+        Rlgl.ClearScreenBuffers();
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(lit.Program.Id);
+        SetFrameUniforms(camera, eye, viewProjection, shadowMode);
+        foreach (var item in opaque) DrawLit(item);
+        if (camera.DrawSky)
+        {
+            DrawSky(camera, rotation, aspect);
+            Rlgl.EnableShader(lit.Program.Id);
+        }
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent) DrawLit(item);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableShader();
+        Unbind(1);
+        Unbind(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(CullBack);
+
+        texts.Draw(runtime.Registry<Text3D>(), camera, eye, view, projection);
+        Rlgl.DisableDepthTest();
+        DrawnLastFrame = opaque.Count + transparent.Count;
+        meshes.EndFrame();
+        textures.EndFrame();
+        return true;
+    }
+
+    /// <summary>0 no shadows, 1 one sample, 2 filtered: the quality level, the game's switch and the sun's own.</summary>
+    public static int ShadowMode(DisplaySettings display, Light? sun)
+    {
+        if (sun is null || sun.Shadows == LightShadows.None || display.Shadows == Engine.Runtime.ShadowMode.Disabled) return 0;
+        return display.QualityLevel switch
+        {
+            <= DisplaySettings.QualityLow => 0,
+            DisplaySettings.QualityMedium => 1,
+            _ => 2,
+        };
+    }
+
+    private void Collect(List<MeshRenderer> renderers, Camera camera, Vector3 eye, Frustum frustum)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { } mesh || mesh.Indices.Length == 0) continue;
+            var layer = renderer.Object.Layer;
+            if (!camera.SeesLayer(layer))
+            {
+                meshes.Touch(mesh);
+                continue;
+            }
+            var model = renderer.Transform.LocalToWorld;
+            var whole = Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model);
+            var cull = camera.LayerCullDistances is { Length: > 0 } distances && layer < distances.Length ? distances[layer] : 0f;
+            if ((cull > 0f && whole.DistanceTo(eye) > cull) || !frustum.Intersects(whole))
+            {
+                meshes.Touch(mesh);
+                continue;
+            }
+            var gpu = meshes.Get(mesh);
+            var list = renderer.SharedMaterial.Transparent ? transparent : opaque;
+            for (var part = 0; part < gpu.PartCount; part++)
+            {
+                var (min, max) = gpu.PartBounds(part);
+                var bounds = gpu.PartCount == 1 ? whole : Bounds.Transform(min, max, model);
+                if (gpu.PartCount > 1 && ((cull > 0f && bounds.DistanceTo(eye) > cull) || !frustum.Intersects(bounds))) continue;
+                list.Add(new DrawItem
+                {
+                    Renderer = renderer, Mesh = gpu, Part = part, Model = model, Bounds = bounds,
+                    Distance = Vector3.Distance(bounds.Centre, eye),
+                });
+            }
+        }
+    }
+
+    private void DrawShadowMap(List<MeshRenderer> renderers, Vector3 eye, Vector3 forward, int quality)
+    {
+        var size = quality >= DisplaySettings.QualityHigh ? 2048 : 1024;
+        if (shadowMapRefused || !shadow.Ensure(size))
+        {
+            if (!shadowMapRefused) Log.Warning("The GPU refused the shadow map; drawing without shadows.");
+            shadowMapRefused = true;
+            return;
+        }
+        shadow.Fit(eye, forward, lighting.TowardsSun, quality >= DisplaySettings.QualityHigh ? 36f : 30f);
+        var frustum = new Frustum(shadow.ViewProjection);
+        casters.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || !renderer.CastShadows || renderer.Mesh is not { } mesh || mesh.Indices.Length == 0) continue;
+            if (renderer.SharedMaterial.Transparent || renderer.SharedMaterial.Shading == Shading.Unlit) continue;
+            var model = renderer.Transform.LocalToWorld;
+            if (!frustum.Intersects(Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model))) continue;
+            var gpu = meshes.Get(mesh);
+            for (var part = 0; part < gpu.PartCount; part++)
+            {
+                var (min, max) = gpu.PartBounds(part);
+                if (gpu.PartCount > 1 && !frustum.Intersects(Bounds.Transform(min, max, model))) continue;
+                casters.Add(new DrawItem { Renderer = renderer, Mesh = gpu, Part = part, Model = model });
+            }
+        }
+        CastersLastFrame = casters.Count;
+
+        shadow.Begin();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depth.Id);
+        ShaderProgram.Set(depthViewProjection, shadow.ViewProjection);
+        foreach (var item in casters)
+        {
+            ShaderProgram.Set(depthModel, item.Model);
+            item.Mesh.Draw(item.Part);
+        }
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The sky where the opaque world left the far plane showing; it writes no depth.</summary>
+    private void DrawSky(Camera camera, Quaternion rotation, float aspect)
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(sky.Program.Id);
+        var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        ShaderProgram.Set(sky.Right, Vector3.Transform(Vector3.UnitX, rotation));
+        ShaderProgram.Set(sky.Up, Vector3.Transform(Vector3.UnitY, rotation));
+        ShaderProgram.Set(sky.Forward, Vector3.Transform(Vector3.UnitZ, rotation));
+        ShaderProgram.Set(sky.TanHalfFov, new Vector2(tanY * aspect, tanY));
+        ShaderProgram.Set(sky.Horizon, ColourSpace.Display(lighting.Horizon).AsVector3());
+        ShaderProgram.Set(sky.Zenith, ColourSpace.Display(lighting.Zenith).AsVector3());
+        ShaderProgram.Set(sky.Ground, ColourSpace.Display(lighting.GroundSky).AsVector3());
+        ShaderProgram.Set(sky.TowardsSun, lighting.TowardsSun);
+        ShaderProgram.Set(sky.SunLight, lighting.SunLight);
+        ShaderProgram.Set(sky.SunVisible, lighting.Sun is null ? 0f : 1f);
+        quad.Draw();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetFrameUniforms(Camera camera, Vector3 eye, in Matrix4x4 viewProjection, int shadowMode)
+    {
+        ShaderProgram.Set(lit.ViewProjection, viewProjection);
+        ShaderProgram.Set(lit.MainTexture, 0);
+        ShaderProgram.Set(lit.ShadowMap, 1);
+        ShaderProgram.Set(lit.Eye, eye);
+        ShaderProgram.Set(lit.TowardsSun, lighting.TowardsSun);
+        ShaderProgram.Set(lit.SunLight, lighting.SunLight);
+        ShaderProgram.Set(lit.SkyAmbient, lighting.SkyAmbient);
+        ShaderProgram.Set(lit.GroundAmbient, lighting.GroundAmbient);
+        ShaderProgram.Set(lit.FogColour, ColourSpace.Linear(camera.Background));
+        ShaderProgram.Set(lit.FogDensity, camera.FogDensity ?? 1.2f / MathF.Max(camera.Far, 1f));
+
+        lastLampMask = -1;
+        lastRenderer = null;
+        ShaderProgram.Set(lit.ShadowMode, shadowMode);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowMode > 0 ? shadow.DepthTexture : white.Id);
+        Rlgl.ActiveTextureSlot(0);
+        if (shadowMode == 0) return;
+        ShaderProgram.Set(lit.ShadowMatrix, shadow.ViewProjection);
+        ShaderProgram.Set(lit.ShadowTexel, 1f / shadow.Size);
+        ShaderProgram.Set(lit.ShadowNormalOffset, shadow.TexelWorldSize * 1.5f);
+        ShaderProgram.Set(lit.ShadowBias, shadow.DepthBias);
+        ShaderProgram.Set(lit.ShadowCentre, shadow.Centre);
+        ShaderProgram.Set(lit.ShadowRadius, shadow.Radius);
+    }
+
+    private void DrawLit(in DrawItem item)
+    {
+        var renderer = item.Renderer;
+        var material = renderer.SharedMaterial;
+        // Parts of one mesh follow each other: their pose and material are set once.
+        if (!ReferenceEquals(renderer, lastRenderer))
+        {
+            lastRenderer = renderer;
+            Matrix4x4.Invert(item.Model, out var inverse);
+            ShaderProgram.Set(lit.Model, item.Model);
+            ShaderProgram.Set(lit.NormalMatrix, Matrix4x4.Transpose(inverse));
+            ShaderProgram.Set(lit.TextureScale, material.TextureScale);
+            ShaderProgram.Set(lit.Colour, ColourSpace.Display(material.Colour));
+            var glow = material.HasFloat("_Intensity") ? MathF.Max(0f, material.GetFloat("_Intensity")) : 1f;
+            ShaderProgram.Set(lit.Emission, ColourSpace.Linear(material.Emission) * glow);
+            ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
+            ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
+            ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
+            Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
+        }
+        if (material.Shading == Shading.Lit) SetLamps(item.Bounds);
+        item.Mesh.Draw(item.Part);
+    }
+
+    /// <summary>Hands the shader only the lamps whose reach touches this draw's box (often none).</summary>
+    private void SetLamps(in Bounds bounds)
+    {
+        var mask = 0;
+        for (var i = 0; i < lighting.LampCount; i++)
+        {
+            ref readonly var lamp = ref lighting.Lamps[i];
+            if (bounds.DistanceTo(lamp.Position) < lamp.Range) mask |= 1 << i;
+        }
+        if (mask == lastLampMask) return;
+        lastLampMask = mask;
+        var count = 0;
+        for (var i = 0; i < lighting.LampCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            ref readonly var lamp = ref lighting.Lamps[i];
+            lampPositions[count] = new Vector4(lamp.Position, lamp.Range);
+            lampColours[count] = lamp.Colour;
+            lampCones[count] = new Vector4(lamp.Direction, lamp.CosOuter);
+            lampConeInner[count] = lamp.CosInner;
+            count++;
+        }
+        ShaderProgram.Set(lit.LampCount, count);
+        if (count == 0) return;
+        ShaderProgram.SetArray(lit.LampPosition, lampPositions.AsSpan(0, count));
+        ShaderProgram.SetArray(lit.LampColour, lampColours.AsSpan(0, count));
+        ShaderProgram.SetArray(lit.LampCone, lampCones.AsSpan(0, count));
+        ShaderProgram.SetArray(lit.LampConeInner, lampConeInner.AsSpan(0, count));
+    }
+
+    private void Bind(RenderTarget target)
+    {
+        if (target.Framebuffer != 0) Rlgl.EnableFramebuffer(target.Framebuffer);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, target.Width, target.Height);
+    }
+
+    private static void Unbind(int slot)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        depth.Dispose();
+        sky.Dispose();
+        quad.Dispose();
+        shadow.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        white.Dispose();
+    }
+}

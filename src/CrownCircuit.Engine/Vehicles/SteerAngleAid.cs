@@ -1,0 +1,33 @@
+namespace CrownCircuit.Engine.Vehicles;
+
+/// <summary>
+/// Turns the steering input into a road-wheel angle: the car's lock, shrinking with speed, and the steering aid.
+/// The aid keeps the front tyres' slip near their best angle, whatever the lock asked for (limit ratio), and
+/// turns the wheels toward the direction the car is really travelling (help ratio), which is a countersteer
+/// as soon as the tail steps out.
+/// </summary>
+internal static class SteerAngleAid
+{
+    /// <param name="input">-1 to +1.</param>
+    /// <param name="frontTravel">Angle of the front axle's velocity from the car's heading, radians, positive right.</param>
+    /// <param name="bodySlip">Angle of the car's velocity from its heading, radians, positive right.</param>
+    /// <param name="speed">Forward speed, m/s.</param>
+    public static float TargetAngle(float input, float frontTravel, float bodySlip, float speed, float lockRad,
+        float speedSensitivity, float peakSlipRad, SteeringAidSettings aid)
+    {
+        float v = speed / 20f;
+        float reducedLock = lockRad / (1f + MathF.Max(speedSensitivity, 0f) * v * v);
+        float angle = input * reducedLock;
+        if (aid.HelpMode != SteeringHelpMode.AssistedSteerAngle) return angle;
+
+        // The aid means nothing at parking speeds or backwards: fade it in from 3 to 8 m/s.
+        float weight = Math.Clamp((speed - 3f) / 5f, 0f, 1f);
+        if (weight <= 0f) return angle;
+        float slipLimit = peakSlipRad * 0.95f;
+        float limited = Math.Clamp(angle, frontTravel - slipLimit, frontTravel + slipLimit);
+        float playerPart = angle + (limited - angle) * Math.Clamp(aid.LimitRatio, 0f, 1f);
+        float help = Math.Clamp(aid.HelpRatio, 0f, 1f) * Math.Clamp(bodySlip, -lockRad, lockRad);
+        float assisted = Math.Clamp(playerPart + help, -lockRad, lockRad);
+        return angle + (assisted - angle) * weight;
+    }
+}

@@ -1,0 +1,96 @@
+using CrownCircuit.Engine.Vehicles;
+
+namespace CrownCircuit.Tests.Vehicles;
+
+public class GearboxAndPullAwayTests
+{
+    [Theory]
+    [InlineData("cortina")]
+    [InlineData("mini")]
+    [InlineData("nissanr32")]
+    [InlineData("holdenve")]
+    public void Pulls_away_in_first_and_shifts_up_one_gear_at_a_time_under_full_throttle(string name)
+    {
+        var drive = new TestDrive(name, length: 2500f);
+        drive.Run(0.5f);
+        Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
+        Assert.InRange(drive.Slot(VehicleStateSlots.Speed), -5, 5);
+
+        var gears = new List<int>();
+        float fastestInFirst = 0f;
+        bool sawShiftFlag = false;
+        drive.Run(25f, d =>
+        {
+            d.Car.Input.Throttle = 1f;
+            int gear = d.Slot(VehicleStateSlots.Gear);
+            if (gear != 0 && (gears.Count == 0 || gears[^1] != gear)) gears.Add(gear);
+            if (gear == 1) fastestInFirst = MathF.Max(fastestInFirst, d.Kmh);
+            if (d.Slot(VehicleStateSlots.Shifting) != 0)
+            {
+                sawShiftFlag = true;
+                Assert.Equal(0, gear);
+            }
+        });
+
+        Assert.True(fastestInFirst > 25f, $"first gear only reached {fastestInFirst} km/h");
+        Assert.True(sawShiftFlag);
+        Assert.True(gears.SequenceEqual(Enumerable.Range(1, gears.Count)), "gears went " + string.Join(",", gears));
+        Assert.True(gears.Count >= 3, $"only reached gear {gears[^1]}");
+        Assert.True(drive.Kmh > 120f, $"only {drive.Kmh} km/h after 25 s");
+        Assert.False(drive.SawNaN);
+    }
+
+    [Fact]
+    public void Manual_gearbox_holds_its_gear_at_the_limiter_and_shifts_on_request()
+    {
+        var drive = new TestDrive("holdenvn");
+        var car = drive.Car;
+        car.ShiftOverride = AutomaticShiftOverride.ForceManualShift;
+        drive.Run(8f, d => d.Car.Input.Throttle = 1f);
+        Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
+        Assert.InRange(car.EngineRpm, car.Data.Engine.LimiterRpm - 300f, car.Data.Engine.LimiterRpm + 50f);
+
+        car.Input.GearShift = +1;
+        drive.Run(0.02f, d => d.Car.Input.Throttle = 1f);
+        Assert.Equal(0, car.Input.GearShift);
+        Assert.Equal(1, drive.Slot(VehicleStateSlots.Shifting));
+        Assert.Equal(0, drive.Slot(VehicleStateSlots.Gear));
+        drive.Run(car.Data.Gearbox.ShiftTime + 0.05f, d => d.Car.Input.Throttle = 1f);
+        Assert.Equal(2, drive.Slot(VehicleStateSlots.Gear));
+        Assert.Equal(0, drive.Slot(VehicleStateSlots.Shifting));
+        drive.Run(0.3f, d => d.Car.Input.Throttle = 1f);
+        Assert.True(car.EngineRpm < car.Data.Engine.LimiterRpm * 0.85f, $"{car.EngineRpm} rpm in second");
+
+        // Down into first at this speed would over-rev the engine: refused.
+        drive.Run(3f, d => d.Car.Input.Throttle = 1f);
+        car.Input.GearShift = -1;
+        drive.Run(1f, d => d.Car.Input.Throttle = 1f);
+        Assert.Equal(2, drive.Slot(VehicleStateSlots.Gear));
+    }
+
+    [Fact]
+    public void Automatic_forward_and_reverse_backs_up_on_the_brake_and_drives_on_the_throttle()
+    {
+        var drive = new TestDrive("holdenvh");
+        var car = drive.Car;
+        car.Input.Mode = ThrottleBrakeMode.AutoForwardAndReverse;
+        drive.Run(0.5f);
+        drive.Run(4f, d => d.Car.Input.Brake = 1f);
+        Assert.True(drive.Slot(VehicleStateSlots.Gear) < 0);
+        Assert.True(drive.Slot(VehicleStateSlots.Speed) < -1000, $"speed slot {drive.Slot(VehicleStateSlots.Speed)}");
+
+        drive.Run(6f, d => { d.Car.Input.Brake = 0f; d.Car.Input.Throttle = 1f; });
+        Assert.True(drive.Slot(VehicleStateSlots.Gear) >= 1);
+        Assert.True(drive.Slot(VehicleStateSlots.Speed) > 1000);
+    }
+
+    [Fact]
+    public void Separate_pedals_brake_at_a_standstill_without_reversing()
+    {
+        var drive = new TestDrive("holdenvh");
+        drive.Car.Input.Mode = ThrottleBrakeMode.SeparateThrottleAndBrake;
+        drive.Run(4f, d => d.Car.Input.Brake = 1f);
+        Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
+        Assert.Equal(0, drive.Slot(VehicleStateSlots.Speed));
+    }
+}
