@@ -14,9 +14,6 @@ namespace CrownCircuit.Game.Scenes;
 /// </summary>
 public static class CircuitGround
 {
-    /// <summary>Tiles of the land, metres on a side.</summary>
-    public const float LandTile = 1500f;
-
     /// <summary>How far around the crown the ground behind the barrier is solid.</summary>
     public const float GateGroundReach = 60f;
 
@@ -47,9 +44,11 @@ public static class CircuitGround
         foreach (var (k, piece) in SplitByChunk(terrain, chunks))
             TrackPiece.Add(runtime, "terrain " + k, RaceLayers.Ground, piece, materials.Land, null);
 
+        // One mesh: the renderer draws it in cells of its own.
         var land = GroundMesh.Build(circuit, track.Land, grass);
-        foreach (var (k, piece) in MeshGroups.Split(land, t => LandTileOf(land, t)))
-            TrackPiece.Add(runtime, "land " + k, RaceLayers.Ground, piece, materials.Land, null);
+        TrackPiece.Add(runtime, "land", RaceLayers.Ground, land, materials.Land, null);
+
+        if (track.Land.Shore is { } shore) Sea(runtime, shore, land);
 
         Vector3 crown = track.Gap.CrownFoot(circuit);
         var behindBarriers = MeshGroups.Merge([terrain, land]);
@@ -61,6 +60,18 @@ public static class CircuitGround
         TrackPiece.Add(runtime, "road markings", RaceLayers.Ground, RoadMarkings.Build(circuit, track.Grid), materials.Paint, null);
     }
 
+    /// <summary>The sea beyond the coast: one flat sheet at sea level out to the land's own horizon.</summary>
+    private static void Sea(GameRuntime runtime, SeaShore shore, MeshArrays land)
+    {
+        float west = land.Positions.Min(p => p.X), east = land.Positions.Max(p => p.X), south = land.Positions.Min(p => p.Z);
+        float y = shore.SeaLevel, north = shore.Coastline;
+        var builder = new MeshBuilder();
+        uint blue = ShadeColour.Rgb(0.16f, 0.34f, 0.46f);
+        SolidShapes.Quad(builder, new Vector3(west, y, south), new Vector3(west, y, north), new Vector3(east, y, north), new Vector3(east, y, south), blue);
+        var water = new Engine.Rendering.Material("sea", Engine.Rendering.Colour.White) { MainTexture = TrackTextures.Paint, Glossiness = 0.85f };
+        TrackPiece.Add(runtime, "sea", RaceLayers.Ground, builder.ToArrays(), water, null);
+    }
+
     private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material)
     {
         var obj = runtime.CreateObject(name, stretch);
@@ -70,12 +81,4 @@ public static class CircuitGround
 
     private static SortedDictionary<int, MeshArrays> SplitByChunk(MeshArrays mesh, LapChunks chunks) =>
         MeshGroups.Split(mesh, t => chunks.OfTriangle(mesh, t));
-
-    private static int LandTileOf(MeshArrays mesh, int triangle)
-    {
-        Vector3 p = mesh.Positions[mesh.Indices[3 * triangle]];
-        int x = Math.Clamp((int)MathF.Floor(p.X / LandTile) + 100, 0, 199);
-        int z = Math.Clamp((int)MathF.Floor(p.Z / LandTile) + 100, 0, 199);
-        return z * 200 + x;
-    }
 }

@@ -26,9 +26,10 @@ public static class RaceScene
         var barriers = CircuitBarriers.Build(runtime, track);
         var volumes = TrackVolumes.Build(runtime, track, mode);
         var crown = CrownTrap.Build(runtime, track);
-        CircuitScenery.Build(runtime, track);
+        var posts = CircuitScenery.Build(runtime, track);
         RaceSky.Build(runtime, track.Circuit);
 
+        LookCamera.AddIfAsked(runtime, track);
         StandInCar.RegisterIfMissing(runtime, carselect.carselected);
         var start = RaceStart.Build(runtime, track);
         var parts = new RaceSceneParts
@@ -39,7 +40,7 @@ public static class RaceScene
             SplitTwo = volumes.SplitTwo,
             EnduroFinish = volumes.EnduroFinish,
             TwoUpFinish = volumes.TwoUpFinish,
-            Barriers = barriers,
+            Barriers = [.. barriers, .. posts],
             OffTrack = volumes.OffTrack,
             BelowWorld = [volumes.BelowWorld],
             MaxTrap = crown,
@@ -48,6 +49,7 @@ public static class RaceScene
             Screen = RaceScreen.Build(runtime, mode),
         };
         RaceContents.Attach(runtime, parts);
+        RaceStart.FrameTheCar(start.StartCamera);
         return parts;
     }
 }

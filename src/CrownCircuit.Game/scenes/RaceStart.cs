@@ -21,8 +21,11 @@ public static class RaceStart
     public static readonly Vector3 MountOffset = new(0f, 2.1f, -5.8f);
     public const float MountPitch = 7f;
     public static readonly Vector3 BonnetOffset = new(0f, 1.15f, 0.35f);
-    public const float StartCameraDistance = 6.4f, StartCameraHeight = 1.4f;
+    public const float StartCameraDistance = 7.5f, StartCameraHeight = 2.4f;
     public const float Far = 8000f;
+
+    /// <summary>Fog per metre: a haze that softens the hills a few kilometres off.</summary>
+    public const float Haze = 1f / 4500f;
 
     public static RaceStartParts Build(GameRuntime runtime, RaceTrack track)
     {
@@ -56,6 +59,14 @@ public static class RaceStart
             new RaceCameraRig { Camera = raceCamera, Mount = mount.Transform, SecondViewpoint = viewpoint.Transform });
     }
 
+    /// <summary>The start camera chases the car from a little higher and further back than a plain chase camera.</summary>
+    public static void FrameTheCar(SceneObject startCamera)
+    {
+        if (startCamera.GetComponent<Cameras.headmovement>() is not { } chase) return;
+        chase.distance = StartCameraDistance;
+        chase.height = StartCameraHeight;
+    }
+
     private static Camera AddCamera(SceneObject obj, float depth) =>
-        obj.AddComponent(new Camera { Depth = depth, Far = Far, FieldOfView = 60f, LayerCullDistances = RaceLayers.CullDistances(), Background = RaceSky.Horizon });
+        obj.AddComponent(new Camera { Depth = depth, Far = Far, FieldOfView = 60f, LayerCullDistances = RaceLayers.CullDistances(), Background = RaceSky.Horizon, FogDensity = Haze });
 }

@@ -18,7 +18,7 @@ public sealed class RaceTrack
         Meshes = CircuitMeshes.Build(Circuit);
         Stations = CoarseStations.Select(Circuit);
         Chunks = new LapChunks(Circuit);
-        Land = new LandHeights(Circuit);
+        Land = new LandHeights(Circuit) { Shore = Look.BesideTheSea ? SeaShore.South(Circuit) : null };
         Grid = StartGrid.For(Circuit);
         Gap = BarrierGap.Find(Circuit);
         Barriers = BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray());

@@ -37,7 +37,16 @@ public sealed class LandHeights
         }
     }
 
+    /// <summary>Where the land meets the sea, if it does.</summary>
+    public SeaShore? Shore { get; init; }
+
     public float At(float x, float z)
+    {
+        float land = OnLand(x, z);
+        return Shore is { } shore ? shore.Lower(land, z) : land;
+    }
+
+    private float OnLand(float x, float z)
     {
         // Far stations all weigh about the same, so the land levels out towards the circuit's mean height.
         float sum = mean * 1e-7f, weights = 1e-7f;

@@ -4,13 +4,15 @@ using CrownCircuit.Game.Content.Circuits;
 namespace CrownCircuit.Game.Content.Scenery;
 
 /// <summary>
-/// Stretches of the lap about <see cref="Length"/> metres long, from the start line on. Meshes are cut into them
-/// so that the renderer can leave out what lies behind the camera or beyond its reach; a triangle belongs to the
-/// stretch of the centre line nearest to it.
+/// Stretches of the lap about <see cref="Length"/> metres long, from the start line on; a triangle belongs to the
+/// stretch of the centre line nearest to it. Meshes are cut into them so that what lies behind the camera or
+/// beyond its reach is left out. The desktop's renderer cuts every wide mesh again into square cells an eighth of
+/// its size across (at least 96 m), so short stretches only multiply the meshes drawn: at Mount Panorama's start
+/// 500 m stretches drew 510 meshes a frame, 2 km ones 114, for the same picture.
 /// </summary>
 public sealed class LapChunks
 {
-    public const float Length = 500f;
+    public const float Length = 2000f;
 
     private readonly Circuit circuit;
 

@@ -31,17 +31,27 @@ public static class SolidShapes
     public static void Box(MeshBuilder builder, Vector3 centre, Quaternion rotation, Vector3 size, uint colour,
         float uvMetres = 1f, params int[] skip)
     {
-        Vector3 half = size / 2f;
+        var corners = new Vector3[8];
+        for (int k = 0; k < 8; k++) corners[k] = centre + Vector3.Transform(Corners[k] * size / 2f, rotation);
+        Block(builder, corners, colour, uvMetres, skip);
+    }
+
+    /// <summary>
+    /// A solid of six four-sided faces from its eight corners, given as a box's would be: corner k at (x, y, z) =
+    /// (±1, ±1, ±1) in the order (−,−,−), (+,−,−), (+,+,−), (−,+,−), (−,−,+), (+,−,+), (+,+,+), (−,+,+), with x to the
+    /// right, y up and z forward. Faces as in <see cref="Box"/>.
+    /// </summary>
+    public static void Block(MeshBuilder builder, Vector3[] corners, uint colour, float uvMetres = 1f, params int[] skip)
+    {
         for (int f = 0; f < Faces.Length; f++)
         {
             if (skip.Contains(f)) continue;
             int[] face = Faces[f];
-            Vector3 p0 = Corners[face[0]] * half, p1 = Corners[face[1]] * half, p3 = Corners[face[3]] * half;
-            float width = Vector3.Distance(p0, p3), height = Vector3.Distance(p0, p1);
-            Vector2[] uv = [new(0, 0), new(0, height / uvMetres), new(width / uvMetres, height / uvMetres), new(width / uvMetres, 0)];
+            Vector3 p0 = corners[face[0]], p1 = corners[face[1]], p3 = corners[face[3]];
+            float width = Vector3.Distance(p0, p3) / uvMetres, height = Vector3.Distance(p0, p1) / uvMetres;
+            Vector2[] uv = [new(0, 0), new(0, height), new(width, height), new(width, 0)];
             int first = builder.VertexCount;
-            for (int k = 0; k < 4; k++)
-                builder.AddVertex(centre + Vector3.Transform(Corners[face[k]] * half, rotation), uv[k], colour);
+            for (int k = 0; k < 4; k++) builder.AddVertex(corners[face[k]], uv[k], colour);
             builder.AddTriangle(first, first + 1, first + 2, SurfaceKind.Barrier);
             builder.AddTriangle(first, first + 2, first + 3, SurfaceKind.Barrier);
         }
@@ -71,36 +81,48 @@ public static class SolidShapes
         }
     }
 
-    /// <summary>An upright cone from a ring at <paramref name="bottom"/> to a point above it, with its underside.</summary>
-    public static void Cone(MeshBuilder builder, Vector3 bottom, float radius, float height, int sides, uint colour, uint underside)
+    /// <summary>An upright cone from a ring at <paramref name="bottom"/> to a point above it, with its underside if given a colour.</summary>
+    public static void Cone(MeshBuilder builder, Vector3 bottom, float radius, float height, int sides, uint colour, uint? underside)
     {
         Vector3 tip = bottom + Vector3.UnitY * height;
         for (int s = 0; s < sides; s++)
         {
             Vector3 a = bottom + Around(s, sides, radius), b = bottom + Around(s + 1, sides, radius);
             Triangle(builder, a, b, tip, colour);
-            Triangle(builder, bottom, b, a, underside);
+            if (underside is uint below) Triangle(builder, bottom, b, a, below);
         }
     }
 
-    /// <summary>A rounded crown of leaves: a ring of points around the middle, one above and one below, shaded smooth.</summary>
+    /// <summary>
+    /// A rounded crown of leaves: two rings of points, a little uneven, between a point on top and one underneath,
+    /// shaded smooth.
+    /// </summary>
     public static void Crown(MeshBuilder builder, Vector3 centre, Vector3 radii, int sides, uint colour, int seed)
     {
-        int top = builder.AddVertex(centre + new Vector3(0, radii.Y, 0), new Vector2(0.5f, 1f), colour);
-        int bottom = builder.AddVertex(centre - new Vector3(0, radii.Y * 0.7f, 0), new Vector2(0.5f, 0f), ShadeColour.Scale(colour, 0.7f));
-        int ring = builder.VertexCount;
-        for (int s = 0; s < sides; s++)
+        int top = builder.AddVertex(centre + new Vector3(0, radii.Y, 0), new Vector2(0.5f, 1f), ShadeColour.Scale(colour, 1.1f));
+        int bottom = builder.AddVertex(centre - new Vector3(0, radii.Y * 0.75f, 0), new Vector2(0.5f, 0f), ShadeColour.Scale(colour, 0.65f));
+        int upper = builder.VertexCount;
+        for (int ring = 0; ring < 2; ring++)
         {
-            float jitter = 0.8f + 0.4f * Noise.Hash(seed, s, 91);
-            Vector3 p = Around(s, sides, 1f) * jitter;
-            builder.AddVertex(centre + new Vector3(p.X * radii.X, (Noise.Hash(seed, s, 92) - 0.5f) * radii.Y * 0.4f, p.Z * radii.Z),
-                new Vector2((float)s / sides, 0.5f), colour);
+            float height = ring == 0 ? 0.45f : -0.25f, width = ring == 0 ? 0.78f : 1f;
+            for (int s = 0; s < sides; s++)
+            {
+                float jitter = 0.82f + 0.36f * Noise.Hash(seed, s + ring * sides, 91);
+                // The lower ring turns half a step, so the crown's faces do not line up in columns.
+                Vector3 p = Around(2 * s + ring, 2 * sides, width * jitter);
+                float y = (height + (Noise.Hash(seed, s + ring * sides, 92) - 0.5f) * 0.2f) * radii.Y;
+                builder.AddVertex(centre + new Vector3(p.X * radii.X, y, p.Z * radii.Z), new Vector2((float)s / sides, 0.5f),
+                    ring == 0 ? colour : ShadeColour.Scale(colour, 0.85f));
+            }
         }
+        int lower = upper + sides;
         for (int s = 0; s < sides; s++)
         {
-            int a = ring + s, b = ring + (s + 1) % sides;
+            int a = upper + s, b = upper + (s + 1) % sides, c = lower + s, d = lower + (s + 1) % sides;
             builder.AddTriangle(a, b, top, SurfaceKind.Grass);
-            builder.AddTriangle(b, a, bottom, SurfaceKind.Grass);
+            builder.AddTriangle(c, d, a, SurfaceKind.Grass);
+            builder.AddTriangle(a, d, b, SurfaceKind.Grass);
+            builder.AddTriangle(d, c, bottom, SurfaceKind.Grass);
         }
     }
 

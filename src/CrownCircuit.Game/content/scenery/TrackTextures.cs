@@ -20,6 +20,7 @@ public static class TrackTextures
     private static readonly Lazy<Texture> armco = new(MakeArmco);
     private static readonly Lazy<Texture> land = new(MakeLand);
     private static readonly Lazy<Texture> paint = new(() => Texture.Solid(Colour.White, 4, "paint"));
+    private static readonly Lazy<Texture> crowd = new(MakeCrowd);
 
     /// <summary>Six metres of road: fine grain, light stones and dark specks.</summary>
     public static Texture Asphalt => asphalt.Value;
@@ -40,6 +41,25 @@ public static class TrackTextures
 
     /// <summary>Plain white, for painted lines and flat-coloured parts.</summary>
     public static Texture Paint => paint.Value;
+
+    /// <summary>Three metres of a grandstand's rows: seats, and people on most of them.</summary>
+    public static Texture Crowd => crowd.Value;
+
+    private static Texture MakeCrowd() => Paint("crowd", 128, 128, (u, v, x, y) =>
+    {
+        // Eight rows of sixteen seats; a person is a shirt under a head.
+        int seat = x / 8, row = y / 16;
+        int fx = x % 8, fy = y % 16;
+        bool taken = Noise.Hash(seat, row, 101) < 0.8f;
+        var seatColour = row % 2 == 0 ? (0.2f, 0.32f, 0.62f) : (0.78f, 0.78f, 0.8f);
+        if (fy >= 14) return (0.25f, 0.25f, 0.27f);              // the step between rows
+        if (!taken || fx == 0 || fx == 7) return seatColour;
+        if (fy < 4) return fx is >= 2 and <= 5 ? (0.86f, 0.68f, 0.55f) : seatColour;
+        float h = Noise.Hash(seat, row, 102);
+        var shirt = h < 0.25f ? (0.85f, 0.2f, 0.15f) : h < 0.45f ? (0.95f, 0.92f, 0.88f) : h < 0.6f ? (0.2f, 0.3f, 0.6f)
+            : h < 0.75f ? (0.95f, 0.8f, 0.2f) : h < 0.9f ? (0.15f, 0.15f, 0.17f) : (0.3f, 0.6f, 0.3f);
+        return fy < 12 ? shirt : Scale(shirt, 0.6f);
+    });
 
     private static Texture MakeAsphalt() => Paint("asphalt", 256, 256, (u, v, x, y) =>
     {
