@@ -11,7 +11,8 @@ namespace CrownCircuit.Game.Scenes;
 /// For looking at a circuit while working on it: when the environment variable CROWNCIRCUIT_LOOK is set, the race
 /// scene gets one more camera, drawn over all the others. "above" looks straight down on the whole circuit;
 /// "road:F" stands on the road F of the way round the lap (0 to 1), at eye height, looking ahead; "high:F" looks
-/// down the road at F from forty metres up behind it; "start" adds nothing but a car (the one
+/// down the road at F from forty metres up behind it; "side:F" looks at the road at F from seventy metres to its left
+/// and twelve up; "start" adds nothing but a car (the one
 /// <see cref="LookedAtCar"/> names, when none was chosen) for the start camera to look at. Nothing is added when
 /// the variable is not set.
 /// </summary>
@@ -41,7 +42,7 @@ public static class LookCamera
                 max = Vector3.Max(max, p);
             }
             Vector3 middle = (min + max) / 2f;
-            float reach = MathF.Max((max.X - min.X) / (16f / 9f), max.Z - min.Z) * 0.58f;
+            float reach = MathF.Max((max.X - min.X) / (16f / 9f), max.Z - min.Z) * 0.62f;
             float height = reach / MathF.Tan(camera.FieldOfView * Angles.DegToRad / 2f);
             eye.Transform.Position = middle + Vector3.UnitY * height;
             // Straight down, north at the top of the picture.
@@ -55,7 +56,12 @@ public static class LookCamera
         float fraction = parts.Length > 1 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : 0f;
         TrackFrame frame = TrackFrame.At(circuit, fraction * circuit.Length);
         Vector3 ahead = TrackFrame.At(circuit, fraction * circuit.Length + 40f).Centre;
-        if (parts[0] == "high")
+        if (parts[0] == "side")
+        {
+            eye.Transform.Position = frame.Centre + Vector3.Normalize(frame.Left with { Y = 0f }) * 70f + Vector3.UnitY * 12f;
+            eye.Transform.LookAt(frame.Centre);
+        }
+        else if (parts[0] == "high")
         {
             Vector3 back = TrackFrame.At(circuit, fraction * circuit.Length - 60f).Centre;
             eye.Transform.Position = back + Vector3.UnitY * 40f;

@@ -6,9 +6,9 @@ namespace CrownCircuit.Game.Content.Scenery;
 /// </summary>
 public sealed record SeaShore(float Coastline, float SeaLevel)
 {
-    public const float Slope = 220f;
+    public const float Slope = 160f;
     public const float Seabed = 6f;
-    public const float Beyond = 260f;
+    public const float Beyond = 140f;
 
     /// <summary>The coast of a circuit a little south of its southernmost point; the sea at the circuit's altitude below its start line.</summary>
     public static SeaShore South(Circuits.Circuit circuit) =>
