@@ -26,14 +26,6 @@ public sealed class TrackMaterials
         _ => Armco,
     };
 
-    public Material Of(SurfaceKind kind) => kind switch
-    {
-        SurfaceKind.Asphalt => Road,
-        SurfaceKind.Kerb => Kerb,
-        SurfaceKind.Gravel => Gravel,
-        _ => Grass,
-    };
-
     private static Material Make(string name, Texture texture, float gloss) =>
         new(name, Colour.White) { MainTexture = texture, Glossiness = gloss };
 }
