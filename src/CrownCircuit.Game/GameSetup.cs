@@ -13,5 +13,6 @@ public static class GameSetup
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
+        RaceScene.RegisterAll(runtime);
     }
 }
