@@ -13,6 +13,7 @@ public static class GameSetup
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
+        runtime.Scenes.Register(SceneNames.Max, MaxScene.Build);
         RaceScene.RegisterAll(runtime);
     }
 }
