@@ -14,6 +14,7 @@ public static class CrossSceneState
     {
         Selectgamemode.ResetCrossSceneState();
         carselect.ResetCrossSceneState();
+        carloader.ResetCrossSceneState();
         timer.ResetCrossSceneState();
         checkpointOne.ResetCrossSceneState();
         checkpointTwo.ResetCrossSceneState();
