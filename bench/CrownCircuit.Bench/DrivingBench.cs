@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
-using CrownCircuit.Engine.Objects;
-using CrownCircuit.Engine.Physics;
+using CrownCircuit.Engine.Hosting;
 using CrownCircuit.Engine.Prefs;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game;
 using CrownCircuit.Game.Content.Cars;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Race;
 using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Scenes;
 
@@ -15,8 +17,9 @@ namespace CrownCircuit.Bench;
 /// `driving [car] [--circuit SUFFIX] [--rate STEPS] [--laps N]`: a race car as the game runs it (the car on its
 /// object, the driving input, the autopilot on the buttons) on a circuit's road, kerb, run-off and barrier meshes
 /// with the timing gates. It measures the cost of one physics step (frames one step long, median of 15 runs of 1000)
-/// and the bytes allocated per step after warm-up, then laps at 60 frames a second and reports the lap times and the
-/// simulated seconds per wall second.
+/// and the bytes allocated per step after warm-up. Then the whole game laps headless, as `--headless --scene
+/// Qualifier --autopilot` runs it (the race scene with its lap timer, scenery and screen, 60 frames a second), and it
+/// reports the lap times and the simulated seconds per wall second.
 /// </summary>
 public static class DrivingBench
 {
@@ -28,7 +31,7 @@ public static class DrivingBench
         var rate = int.Parse(Option(args, "--rate", GameClock.DefaultStepRate.ToString(inv)), inv);
         var laps = int.Parse(Option(args, "--laps", "2"), inv);
 
-        var (runtime, gates) = Build(car, circuit, rate);
+        var runtime = Build(car, circuit, rate);
         var step = runtime.Time.FixedDeltaTime;
         for (var i = 0; i < 3000; i++) runtime.Step(step);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -47,37 +50,44 @@ public static class DrivingBench
             samples[samples.Length / 2], samples[0], samples[^1]));
         Console.WriteLine(string.Format(inv, "bytes allocated per step after warm-up: {0:0.0}", bytesPerStep));
 
-        (runtime, gates) = Build(car, circuit, rate);
-        var crossings = gates.Crossings;
+        var host = new HeadlessHost(GameSetup.Register);
+        host.Runtime.Time.FixedDeltaTime = 1f / rate;
+        if (GameSetup.PrepareRace(host.Runtime, SceneNames.Race(GameModes.Qualifier, circuit), car, autopilot: true) is { } problem)
+            throw new ArgumentException(problem);
+        var built = Stopwatch.StartNew();
+        host.LoadScene(SceneNames.Race(GameModes.Qualifier, circuit));
+        host.Step();
+        Console.WriteLine(string.Format(inv, "race scene built and started in {0:0.00} s", built.Elapsed.TotalSeconds));
+        var lapEnds = new List<float>();
         var wall = Stopwatch.StartNew();
-        while (crossings.Count < laps + 1 && runtime.Time.Time < 400f * (laps + 1)) runtime.Step(1f / 60f);
+        var start = host.Runtime.Time.Time;
+        while (timer.totallaps < laps && host.Runtime.Time.Time - start < 400f * laps)
+        {
+            var lapsBefore = timer.totallaps;
+            host.Step();
+            if (timer.totallaps != lapsBefore) lapEnds.Add(timer.totaltime);
+        }
         var elapsed = wall.Elapsed.TotalSeconds;
-        for (var i = 1; i < crossings.Count; i++)
-            Console.WriteLine(string.Format(inv, "lap {0}: {1:0.00} s", i, crossings[i] - crossings[i - 1]));
-        Console.WriteLine(string.Format(inv, "lapping at 60 frames a second: {0:0} simulated seconds per wall second ({1:0.0} s in {2:0.00} s)",
-            runtime.Time.Time / elapsed, runtime.Time.Time, elapsed));
+        var simulated = host.Runtime.Time.Time - start;
+        for (var i = 0; i < lapEnds.Count; i++)
+            Console.WriteLine(string.Format(inv, "lap {0}: {1:0.00} s, {2}", i + 1, lapEnds[i] - (i > 0 ? lapEnds[i - 1] : 0f),
+                i < timer.totalcleanlaps ? "clean" : "spoiled"));
+        Console.WriteLine(string.Format(inv, "the whole game lapping headless: {0:0} simulated seconds per wall second ({1:0.0} s in {2:0.00} s)",
+            simulated / elapsed, simulated, elapsed));
     }
 
-    private static (GameRuntime, LineLog) Build(string car, string circuit, int rate)
+    private static GameRuntime Build(string car, string circuit, int rate)
     {
         var runtime = new GameRuntime(new PreferenceStore());
         runtime.Time.FixedDeltaTime = 1f / rate;
         var yard = TrackYard.Build(runtime, circuit);
-        var log = yard.Gates[0].AddComponent(new LineLog());
         var (position, rotation) = TrackYard.PoseAt(yard.Circuit, -40f);
         var obj = RaceCars.Build(runtime, CarCatalog.Row(car));
         obj.Transform.SetPositionAndRotation(position, rotation);
         var body = obj.GetComponent<VehicleBody>()!;
         var driver = runtime.CreateObject("driving input").AddComponent(new UIHandler { vehicle = body });
         runtime.CreateObject("autopilot").AddComponent(new Autopilot { uihandler = driver, car = body, circuit = yard.Circuit });
-        return (runtime, log);
-    }
-
-    private sealed class LineLog : Behaviour
-    {
-        public readonly List<float> Crossings = new();
-
-        public override void OnTriggerEntered(Collider other) => Crossings.Add(Runtime.Time.Time);
+        return runtime;
     }
 
     private static string Option(string[] args, string name, string fallback)
