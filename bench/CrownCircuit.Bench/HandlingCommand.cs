@@ -44,7 +44,7 @@ public static class HandlingCommand
         if (!aid) v.SteeringAid.HelpMode = SteeringHelpMode.Disabled;
         float dt = ProvingGround.StepSeconds, steer = 0f, maxSlip = 0f;
         RunUpTo(ground, v, speed);
-        for (int i = 0; i < 500 * 6; i++)
+        for (int i = 0; i < ProvingGround.StepsPerSecond * 6; i++)
         {
             float t = i * dt;
             float target = t < 0.7f ? 1f : t < 1.8f ? -1f : 0f;
@@ -70,7 +70,7 @@ public static class HandlingCommand
         float steer = 0f, maxSlip = 0f, lateral = 0f, yaw = 0f, slip = 0f;
         // Launch straight on to the speed, then hold it with a simple throttle controller while steering.
         RunUpTo(ground, v, speed);
-        for (int i = 0; i < 500 * 8; i++)
+        for (int i = 0; i < ProvingGround.StepsPerSecond * 8; i++)
         {
             float t = i * dt;
             steer = MathF.Min(1f, steer + 2f * dt);
@@ -96,7 +96,7 @@ public static class HandlingCommand
 
     static void RunUpTo(ProvingGround ground, Vehicle v, float speed)
     {
-        for (int i = 0; i < 500 * 40 && v.ForwardSpeed < speed; i++)
+        for (int i = 0; i < ProvingGround.StepsPerSecond * 40 && v.ForwardSpeed < speed; i++)
         {
             v.Input.Throttle = 1f;
             ground.Step(v);

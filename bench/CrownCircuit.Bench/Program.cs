@@ -12,6 +12,7 @@ switch (command)
     case "step": StepCostCommand.Run(rest); break;
     case "vehicle-bdn": BenchmarkDotNet.Running.BenchmarkRunner.Run<VehicleStepBenchmark>(args: rest); break;
     case "kerb-trace": KerbTraceCommand.Run(rest); break;
+    case "driving": DrivingBench.Run(rest); break;
     case "scene": SceneBench.Run(rest); break;
     default:
         Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
@@ -22,6 +23,7 @@ switch (command)
         Console.WriteLine("  step [name] [fast]   cost and allocation of one physics step for one car");
         Console.WriteLine("  vehicle-bdn   the same step under BenchmarkDotNet, for three cars");
         Console.WriteLine("  kerb-trace name   one car's ride over four kerbs at 120 km/h, step by step");
+        Console.WriteLine("  driving [car] [--circuit S] [--rate N] [--laps N]   a race car on a circuit: step cost, allocation, laps");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         break;
 }

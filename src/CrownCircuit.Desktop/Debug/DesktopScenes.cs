@@ -7,10 +7,18 @@ public static class DesktopScenes
 {
     public const string RenderTest = "rendertest";
     public const string CircuitTest = "circuittest";
+    public const string CarTest = "cartest";
+    public const string CarDrive = "cardrive";
+    public const string CarCockpit = "carcockpit";
+    public const string AssistsTest = "assiststest";
 
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(RenderTest, RenderTestScene.Build);
         runtime.Scenes.Register(CircuitTest, CircuitTestScene.Build);
+        runtime.Scenes.Register(CarTest, CarTestScene.BuildParked);
+        runtime.Scenes.Register(CarDrive, CarTestScene.BuildDrive);
+        runtime.Scenes.Register(CarCockpit, CarTestScene.BuildCockpit);
+        runtime.Scenes.Register(AssistsTest, r => Game.Driving.AssistButtons.Build(r, Game.Driving.AssistPictures.Build(), Engine.Ui.Anchors.Centre, 0f));
     }
 }

@@ -40,6 +40,11 @@ public sealed class GameSession : IDisposable
             problem = $"there is no scene '{scene}' (scenes: {string.Join(", ", host.Runtime.Scenes.Names.Order(StringComparer.Ordinal))})";
             return null;
         }
+        if (GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot) is { } raceProblem)
+        {
+            problem = raceProblem;
+            return null;
+        }
         if (options.EventsPath is not null)
         {
             try

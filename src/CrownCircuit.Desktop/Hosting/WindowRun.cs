@@ -48,6 +48,7 @@ public static class WindowRun
         var canvas = new WorldCanvas();
         var audio = new DesktopAudio(runtime.Log);
         var input = new DesktopInput();
+        var tilt = new DesktopTilt();
         var screenshot = new Screenshot(options.ScreenshotPath, options.ScreenshotAt);
         var stats = options.Stats ? new FrameStats() : null;
         var appliedFps = -1;
@@ -71,9 +72,11 @@ public static class WindowRun
                 }
 
                 // 1. Input, then the game's frame.
+                var frameTime = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 input.Read(runtime.Input, height);
+                tilt.Update(runtime.Input, frameTime);
                 WidgetInput.Process(runtime);
-                runtime.Advance(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                runtime.Advance(frameTime);
                 audio.Update(runtime);
 
                 // 2. The world, the game's GUI pass, then the screen elements over it.

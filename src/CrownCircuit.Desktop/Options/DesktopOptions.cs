@@ -42,6 +42,12 @@ public sealed class DesktopOptions
     /// <summary>4x multisampling at high quality even on a software renderer (where it is off, for its cost).</summary>
     public bool ForceMultisampling { get; set; }
 
+    /// <summary>The car a race scene opened with --scene drives (a car resource name).</summary>
+    public string? Car { get; set; }
+
+    /// <summary>The autopilot drives the car of a race scene opened with --scene.</summary>
+    public bool Autopilot { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Arguments no flag here claimed, for the game's own flags.</summary>

@@ -5,7 +5,7 @@ public sealed class LitShader : IDisposable
 {
     public readonly ShaderProgram Program = ShaderProgram.Load("lit.vert.glsl", "lit.frag.glsl");
     public readonly int Model, NormalMatrix, ViewProjection, TextureScale;
-    public readonly int MainTexture, ShadowMap, Colour, Emission, Glossiness, Unlit, ReceiveShadows;
+    public readonly int MainTexture, ShadowMap, Colour, Emission, Glossiness, Unlit, ReceiveShadows, Progress;
     public readonly int Eye, TowardsSun, SunLight, SkyAmbient, GroundAmbient;
     public readonly int LampCount, LampPosition, LampColour, LampCone, LampConeInner;
     public readonly int FogColour, FogDensity;
@@ -25,6 +25,7 @@ public sealed class LitShader : IDisposable
         Glossiness = p.Location("uGlossiness");
         Unlit = p.Location("uUnlit");
         ReceiveShadows = p.Location("uReceiveShadows");
+        Progress = p.Location("uProgress");
         Eye = p.Location("uEye");
         TowardsSun = p.Location("uTowardsSun");
         SunLight = p.Location("uSunLight");

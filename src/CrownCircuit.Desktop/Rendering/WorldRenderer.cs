@@ -295,6 +295,8 @@ public sealed class WorldRenderer : IDisposable
             ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
             ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
             ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
+            // A bar's material fills it to "_Progress" along its texture's u; everything else is drawn whole.
+            ShaderProgram.Set(lit.Progress, material.HasFloat("_Progress") ? material.GetFloat("_Progress") : 2f);
             Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
         }
         if (material.Shading == Shading.Lit) SetLamps(item.Bounds);

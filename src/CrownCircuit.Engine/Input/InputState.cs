@@ -24,6 +24,9 @@ public sealed class InputState
     public bool GyroSupported { get; set; }
     public bool GyroEnabled { get; set; }
 
+    /// <summary>Asked for by the game: sensor readings in the screen's axes (x to its right) whichever way it is turned.</summary>
+    public bool SensorsFollowScreen { get; set; }
+
     /// <summary>The gyroscope's estimate of gravity, in units of g.</summary>
     public Vector3 Gravity { get; set; } = new(0f, 0f, -1f);
 

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new();
     private int castMask;
     private bool castHitsTriggers;
+    private RigidBody? castIgnores;
 
     /// <summary>
     /// The nearest collider along a ray within maxDistance, among layers in layerMask. A collider that holds the
@@ -40,6 +41,21 @@ public sealed partial class PhysicsWorld
         }
         hit = HitOn((RigidBodyShape)proxy!, origin + direction * distance, normal.ToNumerics(), distance);
         return true;
+    }
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int, bool)"/>, passing through the colliders of one rigid body (a car looking for the road under itself).</summary>
+    public bool RaycastPast(RigidBody? ignored, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        int layerMask = -1, bool hitTriggers = false)
+    {
+        castIgnores = ignored;
+        try
+        {
+            return Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers);
+        }
+        finally
+        {
+            castIgnores = null;
+        }
     }
 
     /// <summary>
@@ -120,6 +136,7 @@ public sealed partial class PhysicsWorld
         var collider = ShapeOwners.ColliderOf(shape);
         if (collider is null) return false;
         if ((castMask & (1 << collider.Object.Layer)) == 0) return false;
+        if (castIgnores is not null && collider.Host == castIgnores) return false;
         return castHitsTriggers || !collider.IsTrigger;
     }
 

@@ -32,6 +32,7 @@ public sealed class RigidBody : Component
     private Vector3 pendingTorque;
     private bool kinematicMoved;
     private float dampingStep = -1f;
+    private bool startAsleep;
 
     /// <summary>Kilograms; more than zero.</summary>
     public float Mass
@@ -128,11 +129,19 @@ public sealed class RigidBody : Component
     /// <summary>True while Jitter2 has put the body (and its island of touching bodies) to sleep.</summary>
     public bool IsSleeping => Body is { } body && !body.IsActive;
 
-    /// <summary>Puts the body's island to sleep from the next step on.</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>Puts the body's island to sleep from the next step on (a body not yet in the world starts asleep).</summary>
+    public void Sleep()
+    {
+        if (Body is null) startAsleep = true;
+        else Body.SetActivationState(false);
+    }
 
     /// <summary>Wakes the body's island from the next step on.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        startAsleep = false;
+        Body?.SetActivationState(true);
+    }
 
     /// <summary>
     /// The centre of mass in the object's frame (metres along the object's axes, not scaled). Worked out from the
@@ -337,6 +346,11 @@ public sealed class RigidBody : Component
         dampingStep = -1f;
         PlacedVersion = Transform.Version;
         kinematicMoved = false;
+        if (startAsleep)
+        {
+            body.SetActivationState(false);
+            startAsleep = false;
+        }
         return body;
     }
 

@@ -32,7 +32,12 @@ public sealed class Vehicle
     bool frozen;
     JVector frozenVelocity, frozenAngular;
 
-    public Vehicle(World world, CarData data, IVehicleGround ground, Vector3 origin, Quaternion rotation)
+    /// <summary>
+    /// A car in <paramref name="world"/>. Without <paramref name="chassis"/> it makes its own body with a collider of
+    /// the car's shape (<see cref="HullPoints"/>); with one, it drives that body, which must already carry the
+    /// car's shapes about its centre of mass (an engine rigid body does, so that triggers and contacts see the car).
+    /// </summary>
+    public Vehicle(World world, CarData data, IVehicleGround ground, Vector3 origin, Quaternion rotation, RigidBody? chassis = null)
     {
         this.world = world;
         this.ground = ground;
@@ -42,7 +47,8 @@ public sealed class Vehicle
         peakSlipRad = data.Tyres.PeakSlipAngleDeg * (MathF.PI / 180f);
         BuildWheels();
         drivetrain = new Drivetrain(data, wheels);
-        Body = BuildBody();
+        Body = chassis ?? BuildBody();
+        Configure(Body);
         recovery = new VehicleRecovery(this);
         SteeringSpeedSensitivity = data.Steering.SpeedSensitivity;
         ApplyAidDefaults();
@@ -51,7 +57,7 @@ public sealed class Vehicle
     }
 
     public CarData Data { get; }
-    public RigidBody Body { get; }
+    public RigidBody Body { get; private set; }
     public VehicleInput Input { get; } = new();
     public Gearbox Gearbox { get; }
     public IReadOnlyList<Wheel> Wheels => wheels;
@@ -94,6 +100,32 @@ public sealed class Vehicle
         AutomaticShiftOverride.ForceManualShift => false,
         _ => Data.Gearbox.AutomaticByDefault,
     };
+    /// <summary>Where the centre of mass sits from the car's origin, in the car's frame.</summary>
+    public Vector3 CentreOfMassFromOrigin => geometry.CentreOfMassFromOrigin;
+
+    /// <summary>Where a car's centre of mass sits from its origin, in the car's frame.</summary>
+    public static Vector3 CentreOfMassOf(CarData data) => new CarGeometry(data).CentreOfMassFromOrigin;
+
+    /// <summary>The corners of the body's collider, in the car's frame about its centre of mass.</summary>
+    public static Vector3[] HullPoints(CarData data) => new CarGeometry(data).HullPoints(data);
+
+    /// <summary>Principal moments of inertia of the chassis, kg m², about the car's own axes.</summary>
+    public static Vector3 PrincipalInertia(CarData data)
+    {
+        float k = data.InertiaScale * data.Mass / 12f;
+        float w = data.Width, h = data.Height, l = data.Length;
+        return new Vector3(k * (h * h + l * l), k * (w * w + l * l), k * (w * w + h * h));
+    }
+
+    /// <summary>Drives another body from the next step on (the engine rebuilt the one it had), keeping its motion.</summary>
+    public void Rebind(RigidBody chassis)
+    {
+        if (chassis == Body) return;
+        Body = chassis;
+        frozen = false;
+        Configure(chassis);
+    }
+
     /// <summary>The car's origin (the road under the middle of the wheelbase) for a body pose.</summary>
     public Vector3 OriginOf(Vector3 bodyPosition, Quaternion rotation) =>
         bodyPosition - Vector3.Transform(geometry.CentreOfMassFromOrigin, rotation);
@@ -521,29 +553,34 @@ public sealed class Vehicle
         var points = new JVector[corners.Length];
         for (int i = 0; i < corners.Length; i++) points[i] = corners[i];
         body.AddShape(new PointCloudShape(points));
-        SetMass(body);
-        body.Friction = 0.35f;
-        body.Restitution = 0f;
-        // The car loses speed to its own drag and tyres, not to a solver's damping.
-        body.Damping = (0f, 0.0004f);
-        body.DeactivationTime = TimeSpan.MaxValue;
-        // No swept collision: at 500 steps a second a car at 300 km/h moves 17 cm a step, far less than its own
-        // size, so even a wall of single triangles is caught the step it is touched; sweeping would double the cost.
-        body.EnableCcd = false;
         body.Tag = this;
         return body;
     }
 
+    /// <summary>Mass, surface and motion settings of the chassis, whoever made it.</summary>
+    void Configure(RigidBody body)
+    {
+        SetMass(body);
+        body.Friction = BodyFriction;
+        body.Restitution = 0f;
+        // The car loses speed to its own drag and tyres, not to a solver's damping.
+        body.Damping = (0f, BodyAngularDampingPerStep);
+        body.DeactivationTime = TimeSpan.MaxValue;
+        // No swept collision: at 500 steps a second a car at 300 km/h moves 17 cm a step, far less than its own
+        // size, so even a wall of single triangles is caught the step it is touched; sweeping would double the cost.
+        body.EnableCcd = false;
+    }
+
+    /// <summary>Sliding friction of the body against walls and the road.</summary>
+    public const float BodyFriction = 0.35f;
+
+    /// <summary>Share of the body's spin taken away each step, a trace against solver drift.</summary>
+    public const float BodyAngularDampingPerStep = 0.0004f;
+
     void SetMass(RigidBody body)
     {
-        float m = Data.Mass;
-        Vector3 size = new(Data.Width, Data.Height, Data.Length);
-        float k = Data.InertiaScale * m / 12f;
-        var inertia = JSymmetricMatrix.CreateScale(
-            k * (size.Y * size.Y + size.Z * size.Z),
-            k * (size.X * size.X + size.Z * size.Z),
-            k * (size.X * size.X + size.Y * size.Y));
-        body.SetMassInertia(inertia, m, false);
+        Vector3 moments = PrincipalInertia(Data);
+        body.SetMassInertia(JSymmetricMatrix.CreateScale(moments.X, moments.Y, moments.Z), Data.Mass, false);
     }
 
     static float Smooth(float x)

@@ -17,11 +17,14 @@ public enum VehicleCameraMode
 /// </summary>
 public sealed class VehicleCameraController
 {
+    /// <summary>The driver sits on the right (+x), as in the cars' home country.</summary>
+    public const float DriverSeatX = 0.36f;
+
     float yaw, height;
     bool placed;
 
     public VehicleCameraMode Mode { get; set; }
-    public HeadMotion HeadMotion { get; } = new();
+    public HeadSway Sway { get; } = new();
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
     /// <summary>Vertical field of view, degrees.</summary>
@@ -39,7 +42,7 @@ public sealed class VehicleCameraController
         Vector3 carPosition = car.Position;
         Vector3 forward = car.Forward;
         float carYaw = MathF.Atan2(forward.X, forward.Z);
-        HeadMotion.Update(car, dt);
+        Sway.Update(car, dt);
         switch (Mode)
         {
             case VehicleCameraMode.Chase:
@@ -56,7 +59,7 @@ public sealed class VehicleCameraController
                 break;
             default:
                 // The driver sits on the right.
-                Mount(car, new Vector3(-0.36f, car.Data.Height - car.Data.CentreOfMassHeight - 0.3f, -0.25f), true);
+                Mount(car, new Vector3(DriverSeatX, car.Data.Height - car.Data.CentreOfMassHeight - 0.3f, -0.25f), true);
                 FieldOfView = 72f;
                 break;
         }
@@ -86,8 +89,8 @@ public sealed class VehicleCameraController
     void Mount(Vehicle car, Vector3 seat, bool sway)
     {
         Quaternion rotation = car.Rotation;
-        Vector3 local = sway ? seat + HeadMotion.Offset : seat;
+        Vector3 local = sway ? seat + Sway.Offset : seat;
         Position = (Vector3)car.Body.Position + Vector3.Transform(local, rotation);
-        Rotation = sway ? rotation * HeadMotion.Tilt : rotation;
+        Rotation = sway ? rotation * Sway.Tilt : rotation;
     }
 }

@@ -43,6 +43,8 @@ public sealed class Wheel
     /// <summary>Centre of the wheel in the world, following the suspension.</summary>
     public Vector3 WorldCentre { get; internal set; }
     public Vector3 ContactPoint { get; internal set; }
+    /// <summary>Centre of the wheel in the body's frame about the centre of mass, following the suspension.</summary>
+    public Vector3 LocalCentre => LocalMount - Vector3.UnitY * (Travel - MathF.Min(Compression, Travel));
 
     // Mount at the top of the wheel's travel, in the body's frame about the centre of mass.
     internal Vector3 LocalMount;

@@ -1,3 +1,4 @@
+using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Menus;
 using CrownCircuit.Game.Race;
 
@@ -24,5 +25,7 @@ public static class CrossSceneState
         Displaybest2up.ResetCrossSceneState();
         Showendurolaps.ResetCrossSceneState();
         Showendurolaps2.ResetCrossSceneState();
+        Autopilot.Requested = false;
+        selectassists.ResetCrossSceneState();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrownCircuit.Engine.Rendering;
+using static CrownCircuit.Game.Content.PicturePainter;
 
 namespace CrownCircuit.Game.Race;
 
@@ -13,9 +14,9 @@ public static class RacePictures
     public static readonly Colour Red = Colour.FromHex("#e8352b");
     public static readonly Colour Neutral = Colour.FromHex("#4a5263");
     public static readonly Colour Green = Colour.FromHex("#29d163");
-    private static readonly Colour Outline = Colour.FromHex("#0b0f18");
+    public static readonly Colour Outline = Colour.FromHex("#0b0f18");
     private static readonly Colour ButtonBack = Colour.FromHex("#121a2ac0");
-    private static readonly Colour Glyph = Colour.FromHex("#f4f1ea");
+    public static readonly Colour Glyph = Colour.FromHex("#f4f1ea");
 
     /// <summary>A sector bar: a rounded pill of one colour with a dark rim and a light top edge.</summary>
     public static Texture Indicator(Colour fill, string name)
@@ -77,7 +78,8 @@ public static class RacePictures
         return t;
     }
 
-    private static Texture RoundButton(string name)
+    /// <summary>A round dark button with a light rim, for a glyph to be painted on.</summary>
+    public static Texture RoundButton(string name)
     {
         var t = Blank(128, 128, name);
         var centre = new Vector2(64f, 64f);
@@ -85,42 +87,5 @@ public static class RacePictures
         Paint(t, p => Vector2.Distance(p, centre) - 58f, ButtonBack);
         Paint(t, p => MathF.Abs(Vector2.Distance(p, centre) - 55f) - 2f, Glyph.WithAlpha(0.6f));
         return t;
-    }
-
-    private static Texture Blank(int width, int height, string name) =>
-        new(width, height, null, name) { Repeat = false, Filter = TextureFilter.Bilinear };
-
-    /// <summary>Lays a colour over the texture where the distance field is inside (negative), with a one-pixel soft edge.</summary>
-    private static void Paint(Texture t, Func<Vector2, float> distance, Colour colour)
-    {
-        for (var y = 0; y < t.Height; y++)
-        for (var x = 0; x < t.Width; x++)
-        {
-            var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f) * colour.A;
-            if (coverage <= 0f) continue;
-            t.SetPixel(x, y, Over(t.GetPixel(x, y), colour, coverage));
-        }
-        t.Changed();
-    }
-
-    private static Colour Over(Colour below, Colour above, float alpha)
-    {
-        var a = alpha + below.A * (1f - alpha);
-        if (a <= 0f) return Colour.Clear;
-        float Mix(float b, float o) => (o * alpha + b * below.A * (1f - alpha)) / a;
-        return new Colour(Mix(below.R, above.R), Mix(below.G, above.G), Mix(below.B, above.B), a);
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var h = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * h);
     }
 }

@@ -3,6 +3,7 @@ using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Game.Cameras;
 using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Race;
 
 namespace CrownCircuit.Game.Scenes;
@@ -98,5 +99,6 @@ public static class RaceContents
         s.LightsButton.OnPress = extra.ChangeLights;
         s.ViewButton.OnPress = extra.Changecam;
         s.ExitWidget.OnPress = extra.pressexit;
+        DrivingContents.Attach(runtime, parts);
     }
 }

@@ -53,11 +53,12 @@ public class OptionParserTests
     [Fact]
     public void UnknownFlagsAreKeptInOrderForTheGame()
     {
-        var o = OptionParser.Parse(["--car", "cortina", "--headless", "--autopilot"], out var error);
+        var o = OptionParser.Parse(["--weather", "rain", "--headless", "--ghost", "--car", "mini"], out var error);
 
         Assert.Null(error);
         Assert.True(o.Headless);
-        Assert.Equal(["--car", "cortina", "--autopilot"], o.Unrecognised);
+        Assert.Equal("mini", o.Car);
+        Assert.Equal(["--weather", "rain", "--ghost"], o.Unrecognised);
     }
 
     [Theory]

@@ -148,9 +148,6 @@ public class RaceControlsTests
 
 public class ExtraButtonsTests
 {
-    /// <summary>Stands in for the vehicle simulation's camera sway, found by its class name.</summary>
-    private sealed class HeadMotion : Behaviour;
-
     [Theory]
     [InlineData(0f, 4f, 1f, 0.5f)]
     [InlineData(4f, 0f, 0f, 0f)]
@@ -186,7 +183,7 @@ public class ExtraButtonsTests
     public void The_view_button_sways_the_camera_only_on_its_mount_and_agrees_with_the_camera_button()
     {
         var race = MiniRace.Open();
-        var sway = race.RaceCamera.AddComponent(new HeadMotion());
+        var sway = race.RaceCamera.GetComponent<Engine.Vehicles.HeadMotion>()!; // found by its class name
         Assert.True(race.Host.PressButton("viewbutton"));
         Assert.False(sway.Enabled);
         Assert.Equal(CameraViews.SecondViewpoint, race.Controls.cameranumber);

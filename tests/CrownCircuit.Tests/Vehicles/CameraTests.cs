@@ -49,9 +49,9 @@ public class CameraTests
         }
         Vector3 inCar = Vector3.Transform(camera.Position - drive.Car.Position, Quaternion.Conjugate(drive.Car.Rotation));
         Assert.True(MathF.Abs(inCar.X) < drive.Car.Data.Width / 2 && MathF.Abs(inCar.Z) < drive.Car.Data.Length / 2);
-        Assert.True(camera.HeadMotion.Offset.Z > 0.005f, $"head at {camera.HeadMotion.Offset}");
+        Assert.True(camera.Sway.Offset.Z > 0.005f, $"head at {camera.Sway.Offset}");
 
-        camera.HeadMotion.Enabled = false;
-        Assert.Equal(Vector3.Zero, camera.HeadMotion.Offset);
+        camera.Sway.Enabled = false;
+        Assert.Equal(Vector3.Zero, camera.Sway.Offset);
     }
 }

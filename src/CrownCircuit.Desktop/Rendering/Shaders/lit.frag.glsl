@@ -14,6 +14,7 @@ uniform vec3 uEmission;
 uniform float uGlossiness;
 uniform int uUnlit;
 uniform int uReceiveShadows;
+uniform float uProgress;                 // a bar's fill: texture u beyond it is not drawn (above 1: all drawn)
 
 uniform vec3 uEye;
 uniform vec3 uTowardsSun;
@@ -86,6 +87,7 @@ vec3 fog(vec3 colour)
 
 void main()
 {
+    if (vUv.x > uProgress) discard;
     vec4 base = uColour * vColour * texture(uMainTexture, vUv);
     vec3 albedo = base.rgb * base.rgb;
     vec3 colour;

@@ -1,0 +1,129 @@
+using System.Numerics;
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Content.Circuits;
+
+namespace CrownCircuit.Game.Driving;
+
+/// <summary>
+/// Drives the player's car round the circuit's centre line, fast and cleanly. It aims at a point of the line a
+/// speed-dependent distance ahead and works out the road-wheel angle that arcs the car onto it; it keeps to the
+/// speed its <see cref="SpeedPlan"/> allows a little ahead of the car, and shifts gear itself when the gearbox is
+/// manual. It drives as a player does, through the five held flags of <see cref="UIHandler"/> (holding both turn
+/// buttons keeps the steering where it is), or, in analogue mode for lap-time measurements, by handing the car's
+/// input its pedals and steering directly.
+/// </summary>
+public class Autopilot : Behaviour
+{
+    /// <summary>Set from the command line: the race's car is driven by the autopilot.</summary>
+    public static bool Requested;
+
+    public UIHandler? uihandler;
+    public VehicleBody? car;
+    public Circuit? circuit;
+    public bool analogue;
+    public float cornerGrip = 0.72f;
+    public float brakingGrip = 0.6f;
+
+    /// <summary>How close the steering has to be to the wanted value before the buttons are both held.</summary>
+    public float steerTolerance = 0.025f;
+
+    private SpeedPlan? plan;
+    private float sinceShift;
+    private float trim;
+
+    public override void OnStart()
+    {
+        if (car?.Car is { } data && circuit is not null) plan = new SpeedPlan(circuit, data, cornerGrip, brakingGrip);
+        if (uihandler is null) return;
+        // The autopilot steers on the buttons; in analogue mode it hands the car its input itself.
+        uihandler.steeringMode = SteeringMode.Touch;
+        if (analogue) uihandler.Enabled = false;
+    }
+
+    public override void OnPhysicsStep()
+    {
+        if (plan is null || circuit is null || car?.Vehicle is not { } vehicle) return;
+        var dt = Runtime.Time.FixedDeltaTime;
+        var position = car.Transform.Position;
+        var speed = vehicle.ForwardSpeed;
+        var here = circuit.Locate(position);
+
+        var steer = WantedSteering(vehicle, position, here.Distance, speed, dt);
+        var wanted = plan.At(here.Distance + MathF.Max(speed, 0f) * 0.3f);
+        if (analogue) DriveAnalogue(steer, wanted, speed);
+        else DriveOnButtons(steer, wanted, speed);
+        Shift(vehicle, dt);
+    }
+
+    /// <summary>
+    /// Pure pursuit of a point of the line ahead: the arc that reaches it gives the road-wheel angle to start from,
+    /// and a trim follows up where the car turns less (or more) than that arc, whatever its tyres and aids do.
+    /// </summary>
+    private float WantedSteering(Vehicle vehicle, Vector3 position, float distance, float speed, float dt)
+    {
+        var reach = Math.Clamp(4f + 0.42f * MathF.Abs(speed), 6f, 36f);
+        var target = circuit!.PositionAt(distance + reach);
+        var local = Vector3.Transform(target - position, Quaternion.Conjugate(vehicle.Rotation));
+        var alpha = MathF.Atan2(local.X, local.Z);
+        var arc = 2f * MathF.Sin(alpha) / reach;
+        var wheelAngle = MathF.Atan(vehicle.Data.Wheelbase * arc);
+        var v = speed / 20f;
+        var lock_ = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(vehicle.SteeringSpeedSensitivity, 0f) * v * v);
+        if (speed > 3f)
+        {
+            // Turning right is a positive arc, and a positive spin about the car's up axis (+z turns toward +x).
+            var turning = Vector3.Dot(car!.RigidBody!.AngularVelocity, vehicle.Up) / speed;
+            // The shortfall in steering input, as the bare geometry of the lock would have it.
+            var shortfall = (arc - turning) * vehicle.Data.Wheelbase / lock_;
+            trim = Math.Clamp(trim + TrimRate * shortfall * dt, -0.7f, 0.7f);
+            return Math.Clamp(wheelAngle / lock_ + trim + TrimGain * shortfall, -1f, 1f);
+        }
+        trim = 0f;
+        return Math.Clamp(wheelAngle / lock_, -1f, 1f);
+    }
+
+    private const float TrimRate = 4f, TrimGain = 0.3f;
+
+    private void DriveOnButtons(float steer, float wanted, float speed)
+    {
+        if (uihandler is null) return;
+        uihandler.throttlePressed = speed < wanted - 0.4f;
+        uihandler.brakePressed = speed > wanted + 1.2f;
+        uihandler.handbrakePressed = false;
+        var error = steer - uihandler.m_steer;
+        var hold = MathF.Abs(error) <= steerTolerance;
+        uihandler.steerRightPressed = hold || error > 0f;
+        uihandler.steerLeftPressed = hold || error < 0f;
+    }
+
+    private void DriveAnalogue(float steer, float wanted, float speed)
+    {
+        if (car?.GetComponent<VehicleStandardInput>() is not { } input) return;
+        input.ExternalSteer = steer;
+        input.ExternalThrottle = Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
+        input.ExternalBrake = Math.Clamp((speed - wanted - 0.6f) * 0.35f, 0f, 1f);
+        input.ExternalHandbrake = 0f;
+    }
+
+    /// <summary>With a manual gearbox: up near the red line, down when the gear below would still be under it.</summary>
+    private void Shift(Vehicle vehicle, float dt)
+    {
+        sinceShift += dt;
+        if (vehicle.AutomaticShifting || vehicle.Shifting != 0 || sinceShift < 0.35f) return;
+        var gearbox = vehicle.Gearbox;
+        var gear = gearbox.Gear;
+        var redline = vehicle.Data.Engine.RedlineRpm;
+        var rpm = vehicle.EngineRpm;
+        var up = gear <= 0 || (gear < gearbox.ForwardGears && rpm > redline * 0.97f);
+        var down = gear > 1 && rpm * gearbox.RatioOf(gear - 1) / gearbox.RatioOf(gear) < redline * 0.82f;
+        if (!up && !down) return;
+        sinceShift = 0f;
+        if (analogue)
+        {
+            if (car?.GetComponent<VehicleStandardInput>() is { } input) input.GearShift = up ? 1 : -1;
+        }
+        else if (up) uihandler?.GearShiftUp();
+        else uihandler?.GearShiftDown();
+    }
+}

@@ -1,0 +1,86 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Race;
+using CrownCircuit.Game.Scenes;
+
+namespace CrownCircuit.Game.Driving;
+
+/// <summary>
+/// Every driving component of a race scene, in one place: the brake pedal, turn and gear buttons beside the race
+/// screen's accelerator, the driving input with its keys, the pause and driving-aids panels, the camera sway on the
+/// race camera, and the hookup that hands them the player's car once it is made.
+/// </summary>
+public static class DrivingContents
+{
+    public static DrivingHookup Attach(GameRuntime runtime, RaceSceneParts parts)
+    {
+        var screen = parts.Screen;
+        var rig = parts.Camera;
+
+        var brake = Button(runtime, "brakebutton", Anchors.BottomRight, -196f, 40f, 124f, 124f, DrivingPictures.Brake());
+        var left = Button(runtime, "steerleftbutton", Anchors.BottomLeft, 40f, 40f, 140f, 140f, DrivingPictures.Turn(right: false));
+        var right = Button(runtime, "steerrightbutton", Anchors.BottomLeft, 200f, 40f, 140f, 140f, DrivingPictures.Turn(right: true));
+        var down = Button(runtime, "geardownbutton", Anchors.BottomLeft, 40f, 40f, 140f, 140f, DrivingPictures.Gear(up: false));
+        var up = Button(runtime, "gearupbutton", Anchors.BottomLeft, 200f, 40f, 140f, 140f, DrivingPictures.Gear(up: true));
+
+        var driving = runtime.CreateObject("uihandler");
+        var pause = Sign(runtime, "pausepanel", "PAUSED", 0f);
+        var replaying = Sign(runtime, "replaysign", "REPLAY", 250f);
+        var aidsLabel = Label(runtime, "aidsgroup", Layout.At(Anchors.TopLeft, 20f, -212f, 150f, 30f));
+        var handler = driving.AddComponent(new UIHandler
+        {
+            Enabled = false, modalPanel = pause, replayModeActive = replaying, drivingAidsText = aidsLabel,
+        });
+        driving.AddComponent(new DrivingButtons
+        {
+            uihandler = handler, accelerator = screen.AccelButton, brake = brake, steerLeft = left, steerRight = right,
+            gearUp = up, gearDown = down,
+        });
+        driving.AddComponent(new changebuttons { GearShiftUp = up, GearShiftDown = down, TurnLeftButton = left, TurnRightButton = right });
+        var controls = rig.Camera.GetComponent<changecamera>();
+        Action? leaveStartView = controls is null ? null : () => LeaveStartView(controls);
+        driving.AddComponent(new KeyboardDriving
+        {
+            uihandler = handler, cameraButton = controls is null ? null : controls.Changecam, accelerated = leaveStartView,
+        });
+
+        var aids = runtime.CreateObject("drivingaids").AddComponent(new VehicleAidsPanel());
+        var sway = rig.Camera.AddComponent(new HeadMotion());
+        return driving.AddComponent(new DrivingHookup
+        {
+            uihandler = handler, aidsPanel = aids, headMotion = sway, extraButtons = rig.Camera.GetComponent<ExtraButtons>(),
+            steerLeft = left.Object, steerRight = right.Object, gearUp = up.Object, gearDown = down.Object,
+            lapTime = screen.LapTimeText, leaveStartView = leaveStartView,
+        });
+    }
+
+    /// <summary>The accelerator ends the start view, as the accelerator button does.</summary>
+    private static void LeaveStartView(changecamera controls)
+    {
+        if (controls.startcamera is { ActiveInHierarchy: true }) controls.StartRoutine(controls.StartRace());
+    }
+
+    private static ScreenPicture Button(GameRuntime runtime, string name, Anchors anchor, float x, float y, float width,
+        float height, Texture picture)
+    {
+        var p = runtime.CreateObject(name).AddComponent<ScreenPicture>();
+        p.Layout = Layout.At(anchor, x, y, width, height) with { FitWidth = RaceScreen.WidthNeeded };
+        p.Texture = picture;
+        p.Order = 20;
+        return p;
+    }
+
+    private static SceneObject Sign(GameRuntime runtime, string name, string text, float y)
+    {
+        var sign = ScreenKit.Label(runtime, name, text, Layout.At(Anchors.Centre, 0f, y, 420f, 80f), 56f, ScreenKit.Gold,
+            style: FontStyle.Bold);
+        sign.SetActive(false);
+        return sign;
+    }
+
+    private static Widget Label(GameRuntime runtime, string name, Layout layout) =>
+        ScreenKit.Label(runtime, name, "", layout, 20f, ScreenKit.Dim).GetComponent<Widget>()!;
+}

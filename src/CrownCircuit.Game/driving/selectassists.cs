@@ -1,0 +1,98 @@
+using CrownCircuit.Engine.Input;
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Core;
+
+namespace CrownCircuit.Game.Driving;
+
+/// <summary>
+/// The driving-aids choice before a race: four screen buttons for steering assist, traction control, anti-lock
+/// brakes and tilt steering, each showing its setting. A touch that begins on a button steps its setting; the choice
+/// is kept for the race, and the tilt choice also in the store, from which the screen takes it again next time.
+/// </summary>
+public class selectassists : Behaviour
+{
+    public const int High = 2, Low = 1, Off = 0;
+
+    public static int SA = High;
+    public static int TC = High;
+    public static bool ABS = true;
+    public static bool Tilt = true;
+
+    public ScreenPicture? TractionControl;
+    public ScreenPicture? SteerAssist;
+    public ScreenPicture? AntilockBrakes;
+    public ScreenPicture? TiltSteer;
+    public Texture? TractionControlhigh;
+    public Texture? TractionControloff;
+    public Texture? TractionControllow;
+    public Texture? SteerAssisthigh;
+    public Texture? SteerAssistlow;
+    public Texture? SteerAssistoff;
+    public Texture? AntilockBrakeson;
+    public Texture? AntilockBrakesoff;
+    public Texture? TiltSteeron;
+    public Texture? TiltSteeroff;
+
+    public override void OnStart()
+    {
+        var option = Runtime.Prefs.GetInt(PrefKeys.SteeringOption);
+        if (option == 0) Tilt = true;
+        else if (option == 1) Tilt = false;
+    }
+
+    public override void OnUpdate()
+    {
+        ShowLevel(TractionControl, TC, TractionControlhigh, TractionControloff, TractionControllow);
+        ShowLevel(SteerAssist, SA, SteerAssisthigh, SteerAssistoff, SteerAssistlow);
+        Show(AntilockBrakes, ABS ? AntilockBrakeson : AntilockBrakesoff);
+        Show(TiltSteer, Tilt ? TiltSteeron : TiltSteeroff);
+        Runtime.Prefs.SetInt(PrefKeys.SteeringOption, Tilt ? 0 : 1);
+
+        var input = Runtime.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began) continue;
+            if (Hit(TractionControl, touch)) TC = NextLevel(TC);
+            if (Hit(SteerAssist, touch)) SA = NextLevel(SA);
+            if (Hit(AntilockBrakes, touch)) ABS = !ABS;
+            if (Hit(TiltSteer, touch)) Tilt = !Tilt;
+        }
+    }
+
+    /// <summary>High, then off, then low, then high again; anything else stays.</summary>
+    public static int NextLevel(int level) => level switch
+    {
+        High => Off,
+        Off => Low,
+        Low => High,
+        _ => level,
+    };
+
+    private static void ShowLevel(ScreenPicture? button, int level, Texture? high, Texture? off, Texture? low)
+    {
+        switch (level)
+        {
+            case High: Show(button, high); break;
+            case Off: Show(button, off); break;
+            case Low: Show(button, low); break;
+        }
+    }
+
+    private static void Show(ScreenPicture? button, Texture? picture)
+    {
+        if (button is not null) button.Texture = picture;
+    }
+
+    private static bool Hit(ScreenPicture? button, Touch touch) => button is not null && button.HitTest(touch.Position);
+
+    internal static void ResetCrossSceneState()
+    {
+        SA = High;
+        TC = High;
+        ABS = true;
+        Tilt = true;
+    }
+}

@@ -1,0 +1,108 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Core;
+
+namespace CrownCircuit.Game.Driving;
+
+/// <summary>
+/// Sets the player's car and the driving input up, once when the race starts, from the aids chosen before it and
+/// the stored steering speed; then switches traction control on above 13 metres a second and off below.
+/// </summary>
+public class setassists : Behaviour
+{
+    /// <summary>Traction control never acts at or below this road speed, metres a second.</summary>
+    public const float TractionControlSpeed = 13f;
+
+    public VehicleBody? target;
+    public SceneObject? SteerLeft;
+    public SceneObject? SteerRight;
+    public SceneObject? GearUp;
+    public SceneObject? GearDown;
+    public SceneObject? uihandler;
+    public int steeringsetting;
+    public UIHandler? uiscript;
+    public Vehicle? carcontroller;
+    public VehicleStandardInput? standardinput;
+
+    public override void OnStart()
+    {
+        steeringsetting = Runtime.Prefs.GetInt(PrefKeys.SteeringSpeed);
+        uiscript = uihandler?.GetComponent<UIHandler>();
+        carcontroller = target?.Vehicle;
+        standardinput = target?.GetComponent<VehicleStandardInput>();
+        SetSteeringSpeed();
+        if (carcontroller is not null) carcontroller.TractionControl.Ratio = 1f;
+        if (selectassists.Tilt) TiltOn();
+        else if (uiscript is not null) uiscript.steeringMode = SteeringMode.Touch;
+
+        switch (selectassists.SA)
+        {
+            case selectassists.Off: DisableSA(); break;
+            case selectassists.Low: LowSA(); break;
+        }
+        switch (selectassists.TC)
+        {
+            case selectassists.Off: DisableTCS(); break;
+            case selectassists.Low: LowTCS(); break;
+        }
+        if (!selectassists.ABS) DisableABS();
+    }
+
+    public override void OnUpdate()
+    {
+        if (carcontroller is null || target is null) return;
+        var speed = target.State[VehicleStateSlots.Speed] / 1000f;
+        carcontroller.TractionControl.Enabled = selectassists.TC != selectassists.Off && speed > TractionControlSpeed;
+    }
+
+    public void SetSteeringSpeed()
+    {
+        if (uiscript is null) return;
+        switch (steeringsetting)
+        {
+            case 0: uiscript.maxTiltAngle = 20f; uiscript.steerMoveRate = 1f; break;
+            case 1: uiscript.maxTiltAngle = 15f; uiscript.steerMoveRate = 1.5f; break;
+            case 2: uiscript.maxTiltAngle = 10f; uiscript.steerMoveRate = 2f; break;
+        }
+    }
+
+    public void TiltOn()
+    {
+        SteerLeft?.SetActive(false);
+        SteerRight?.SetActive(false);
+        GearUp?.SetActive(true);
+        GearDown?.SetActive(true);
+        if (carcontroller is not null)
+        {
+            carcontroller.ShiftOverride = AutomaticShiftOverride.ForceManualShift;
+            carcontroller.SteeringAid.LimitRatio = 1f;
+        }
+        if (uiscript is not null) uiscript.steeringMode = SteeringMode.Tilt;
+        if (standardinput is not null) standardinput.ThrottleAndBrake = ThrottleBrakeMode.SeparateThrottleAndBrake;
+    }
+
+    public void DisableSA()
+    {
+        if (carcontroller is not null) carcontroller.SteeringAid.HelpMode = SteeringHelpMode.Disabled;
+    }
+
+    public void LowSA()
+    {
+        if (carcontroller is not null) carcontroller.SteeringAid.HelpRatio = 0.4f;
+    }
+
+    public void DisableTCS()
+    {
+        if (carcontroller is not null) carcontroller.TractionControl.Enabled = false;
+    }
+
+    public void LowTCS()
+    {
+        if (carcontroller is not null) carcontroller.TractionControl.Ratio = 0.9f;
+    }
+
+    public void DisableABS()
+    {
+        if (carcontroller is not null) carcontroller.AbsOverride = AbsOverride.ForceDisabled;
+    }
+}

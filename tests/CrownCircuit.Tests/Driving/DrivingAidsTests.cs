@@ -1,0 +1,161 @@
+using CrownCircuit.Engine.Hosting;
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Driving;
+
+namespace CrownCircuit.Tests.Driving;
+
+public class DrivingAidsTests
+{
+    /// <summary>The race start: the yard's car and input, the four race buttons, and setassists on top.</summary>
+    private static (DrivingYard Yard, setassists Aids, SceneObject[] Buttons) RaceStart(int? steeringSpeed = null,
+        Action? choose = null)
+    {
+        var yard = new DrivingYard("holdenvn");
+        choose?.Invoke();
+        if (steeringSpeed is { } speed) yard.Runtime.Prefs.SetInt(PrefKeys.SteeringSpeed, speed);
+        var buttons = new SceneObject[4];
+        for (var i = 0; i < 4; i++) buttons[i] = yard.Runtime.CreateObject("button " + i);
+        var aids = yard.Runtime.CreateObject("aids").AddComponent(new setassists
+        {
+            target = yard.Body, uihandler = yard.Driver.Object,
+            SteerLeft = buttons[0], SteerRight = buttons[1], GearUp = buttons[2], GearDown = buttons[3],
+        });
+        buttons[2].SetActive(false);
+        buttons[3].SetActive(false);
+        yard.Run(1f / 60f);
+        return (yard, aids, buttons);
+    }
+
+    [Theory]
+    [InlineData(0, 20f, 1f)]
+    [InlineData(1, 15f, 1.5f)]
+    [InlineData(2, 10f, 2f)]
+    [InlineData(7, 30f, 2f)]
+    [InlineData(null, 20f, 1f)] // missing reads as slower
+    public void The_stored_steering_speed_sets_the_tilt_range_and_the_button_rate(int? stored, float tilt, float rate)
+    {
+        var (yard, _, _) = RaceStart(stored);
+        Assert.Equal(tilt, yard.Driver.maxTiltAngle);
+        Assert.Equal(rate, yard.Driver.steerMoveRate);
+    }
+
+    [Fact]
+    public void Tilt_hides_the_turn_buttons_shows_the_gears_and_forces_manual_shifting()
+    {
+        var (yard, _, buttons) = RaceStart(choose: () => selectassists.Tilt = true);
+        Assert.False(buttons[0].ActiveSelf || buttons[1].ActiveSelf);
+        Assert.True(buttons[2].ActiveSelf && buttons[3].ActiveSelf);
+        Assert.Equal(AutomaticShiftOverride.ForceManualShift, yard.Vehicle.ShiftOverride);
+        Assert.Equal(SteeringMode.Tilt, yard.Driver.steeringMode);
+        Assert.Equal(1f, yard.Vehicle.SteeringAid.LimitRatio);
+        Assert.Equal(ThrottleBrakeMode.SeparateThrottleAndBrake, yard.Input.ThrottleAndBrake);
+    }
+
+    [Fact]
+    public void Button_steering_leaves_the_gearbox_and_the_buttons_alone()
+    {
+        var (yard, _, buttons) = RaceStart(choose: () => selectassists.Tilt = false);
+        Assert.True(buttons[0].ActiveSelf && buttons[1].ActiveSelf);
+        Assert.False(buttons[2].ActiveSelf || buttons[3].ActiveSelf);
+        Assert.Equal(AutomaticShiftOverride.None, yard.Vehicle.ShiftOverride);
+        Assert.Equal(SteeringMode.Touch, yard.Driver.steeringMode);
+        Assert.Equal(yard.Vehicle.Data.Aids.PedalMode, yard.Input.ThrottleAndBrake);
+    }
+
+    [Theory]
+    // steering assist, traction control, ABS: help mode, help ratio, traction ratio, ABS override
+    [InlineData(2, 2, true, SteeringHelpMode.AssistedSteerAngle, -1f, 1f, AbsOverride.None)]
+    [InlineData(1, 1, true, SteeringHelpMode.AssistedSteerAngle, 0.4f, 0.9f, AbsOverride.None)]
+    [InlineData(0, 0, false, SteeringHelpMode.Disabled, -1f, 1f, AbsOverride.ForceDisabled)]
+    public void The_chosen_aids_set_the_car_up(int sa, int tc, bool abs, SteeringHelpMode help, float helpRatio,
+        float tractionRatio, AbsOverride absOverride)
+    {
+        var (yard, _, _) = RaceStart(choose: () =>
+        {
+            selectassists.SA = sa;
+            selectassists.TC = tc;
+            selectassists.ABS = abs;
+        });
+        var car = yard.Vehicle;
+        Assert.Equal(help, car.SteeringAid.HelpMode);
+        Assert.Equal(helpRatio < 0f ? car.Data.Aids.HelpRatio : helpRatio, car.SteeringAid.HelpRatio);
+        Assert.Equal(tractionRatio, car.TractionControl.Ratio);
+        Assert.Equal(absOverride, car.AbsOverride);
+    }
+
+    [Theory]
+    [InlineData(2, 12.9f, false)]
+    [InlineData(2, 13f, false)]
+    [InlineData(2, 14f, true)]
+    [InlineData(1, 13f, false)]
+    [InlineData(1, 30f, true)]
+    [InlineData(0, 30f, false)]
+    public void Traction_control_works_only_above_13_metres_a_second_unless_chosen_off(int tc, float speed, bool on)
+    {
+        var (yard, aids, _) = RaceStart(choose: () => selectassists.TC = tc);
+        yard.Body.State[VehicleStateSlots.Speed] = (int)(speed * 1000f);
+        aids.OnUpdate();
+        Assert.Equal(on, yard.Vehicle.TractionControl.Enabled);
+    }
+
+    [Theory]
+    [InlineData(10f, 4f)]
+    [InlineData(60f, 4f)]
+    [InlineData(61f, 9f)]
+    public void Dynamic_traction_control_fixes_the_custom_slip_up_to_60_metres_a_second(float speed, float slip)
+    {
+        var yard = new DrivingYard();
+        var dynamic = yard.Car.AddComponent(new DynamicTractionControl());
+        yard.Run(1f / 60f);
+        Assert.Same(yard.Vehicle, dynamic.carcontroller);
+        yard.Vehicle.TractionControl.CustomSlip = 9f;
+        yard.Body.State[VehicleStateSlots.Speed] = (int)(speed * 1000f);
+        dynamic.OnUpdate();
+        Assert.Equal(slip, yard.Vehicle.TractionControl.CustomSlip);
+    }
+
+    [Fact]
+    public void The_selection_screen_cycles_its_settings_on_touches_and_keeps_the_tilt_choice()
+    {
+        var host = TestGame.Create();
+        host.Prefs.SetInt(PrefKeys.SteeringOption, 1);
+        var runtime = host.Runtime;
+        var pictures = AssistPictures.Build();
+        var select = AssistButtons.Build(runtime, pictures);
+        host.Step();
+        Assert.False(selectassists.Tilt);
+
+        var tc = select.TractionControl!;
+        var seen = new List<Texture?>();
+        for (var i = 0; i < 3; i++)
+        {
+            host.Tap(Centre(host, tc));
+            seen.Add(tc.Texture);
+        }
+        Assert.Equal([pictures.TractionControloff, pictures.TractionControllow, pictures.TractionControlhigh], seen);
+        Assert.Equal(selectassists.High, selectassists.TC);
+
+        // Two fingers down on the steering assist in one frame step it twice: high, off, low.
+        host.TouchBegin(Centre(host, select.SteerAssist!), 0);
+        host.TouchBegin(Centre(host, select.SteerAssist!), 1);
+        host.Step();
+        Assert.Equal(selectassists.Low, selectassists.SA);
+
+        host.TouchEnd(0);
+        host.TouchEnd(1);
+        host.Tap(Centre(host, select.TiltSteer!));
+        host.Tap(Centre(host, select.AntilockBrakes!));
+        Assert.True(selectassists.Tilt);
+        Assert.False(selectassists.ABS);
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.SteeringOption));
+        Assert.Same(pictures.TiltSteeron, select.TiltSteer!.Texture);
+        Assert.Same(pictures.AntilockBrakesoff, select.AntilockBrakes!.Texture);
+    }
+
+    private static System.Numerics.Vector2 Centre(HeadlessHost host, ScreenPicture picture) =>
+        picture.RectOn(host.Runtime.Display.Width, host.Runtime.Display.Height).Centre;
+}
