@@ -15,21 +15,34 @@ public class AutopilotRaceTests
         public override void OnTriggerEntered(Collider other) => Names.Add(Object.Name);
     }
 
-    [Fact]
-    public void In_the_Bathurst_race_the_autopilot_drives_the_cortina_round_one_clean_lap()
+    /// <summary>Every circuit in the slowest car of the table and in a fast modern one.</summary>
+    public static TheoryData<string, string> CircuitsAndCars()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var circuit in GameModes.Circuits)
+        {
+            data.Add(circuit, "cortina");
+            data.Add(circuit, "holdenve");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CircuitsAndCars))]
+    public void In_every_race_scene_the_autopilot_drives_one_clean_lap_through_the_gates_in_order(string circuit, string car)
     {
         var host = TestGame.Create();
         Selectgamemode.gamemode = GameModes.Qualifier;
-        Selectgamemode.trackselected = "";
-        carselect.carselected = "cortina";
+        Selectgamemode.trackselected = circuit;
+        carselect.carselected = car;
         Autopilot.Requested = true;
         host.Runtime.Events.KeepInMemory = true;
-        host.LoadScene(SceneNames.Race(GameModes.Qualifier, ""));
+        host.LoadScene(SceneNames.Race(GameModes.Qualifier, circuit));
         var order = new List<string>();
         foreach (var gate in new[] { "startfinish", "split1", "split2" })
             host.Runtime.Objects.First(o => o.Name == gate).AddComponent(new GateOrder { Names = order });
 
-        Assert.True(host.RunUntil(() => timer.totallaps == 1, 60 * 360), $"gates crossed: {string.Join(", ", order)}");
+        Assert.True(host.RunUntil(() => timer.totallaps == 1, 60 * 60 * 20), $"gates crossed: {string.Join(", ", order)}");
 
         Assert.Equal(["startfinish", "split1", "split2", "startfinish"], order);
         Assert.Equal(1, timer.totalcleanlaps);
