@@ -4,15 +4,15 @@ using System.Text;
 namespace CrownCircuit.Desktop.Options;
 
 /// <summary>One flag: its name, the name of its value (null for a switch), its help line and what it sets.</summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<DesktopOptions, string, string?> Apply);
+public sealed record FlagRule(string Name, string? ValueName, string Help, Func<DesktopOptions, string, string?> Apply);
 
 /// <summary>
 /// Reads the command line into <see cref="DesktopOptions"/>. Flags come as "--name value" or "--name=value". Add a
-/// flag by adding an <see cref="OptionSpec"/> to <see cref="Specs"/>; its Apply returns an error text or null.
+/// flag by adding an <see cref="FlagRule"/> to <see cref="Flags"/>; its Apply returns an error text or null.
 /// </summary>
 public static class OptionParser
 {
-    public static readonly List<OptionSpec> Specs =
+    public static readonly List<FlagRule> Flags =
     [
         new("--headless", null, "run with no window and no sound, as fast as the CPU allows",
             (o, _) => { o.Headless = true; return null; }),
@@ -66,29 +66,29 @@ public static class OptionParser
                 hasInline = true;
             }
             if (name == "-h") name = "--help";
-            var spec = Find(name);
-            if (spec is null)
+            var flag = Find(name);
+            if (flag is null)
             {
                 options.Unrecognised.Add(arg);
                 continue;
             }
             var value = "";
-            if (spec.ValueName is not null)
+            if (flag.ValueName is not null)
             {
                 if (hasInline) value = inlineValue;
                 else if (i + 1 < args.Count) value = args[++i];
                 else
                 {
-                    error = $"{spec.Name} needs a value ({spec.ValueName})";
+                    error = $"{flag.Name} needs a value ({flag.ValueName})";
                     return options;
                 }
             }
             else if (hasInline)
             {
-                error = $"{spec.Name} takes no value";
+                error = $"{flag.Name} takes no value";
                 return options;
             }
-            error = spec.Apply(options, value);
+            error = flag.Apply(options, value);
             if (error is not null) return options;
         }
         return options;
@@ -102,18 +102,18 @@ public static class OptionParser
         text.AppendLine("usage: crowncircuit [flags]");
         text.AppendLine();
         var width = 0;
-        foreach (var s in Specs) width = Math.Max(width, Usage(s).Length);
-        foreach (var s in Specs) text.Append("  ").Append(Usage(s).PadRight(width + 2)).AppendLine(s.Help);
+        foreach (var s in Flags) width = Math.Max(width, Usage(s).Length);
+        foreach (var s in Flags) text.Append("  ").Append(Usage(s).PadRight(width + 2)).AppendLine(s.Help);
         text.AppendLine();
         text.AppendLine("F11 switches between a window and borderless full screen.");
         return text.ToString();
     }
 
-    private static string Usage(OptionSpec s) => s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
+    private static string Usage(FlagRule s) => s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
 
-    private static OptionSpec? Find(string name)
+    private static FlagRule? Find(string name)
     {
-        foreach (var s in Specs)
+        foreach (var s in Flags)
             if (s.Name == name) return s;
         return null;
     }

@@ -83,7 +83,7 @@ public class OptionParserTests
     {
         var help = OptionParser.HelpText();
 
-        foreach (var spec in OptionParser.Specs) Assert.Contains(spec.Name, help);
+        foreach (var flag in OptionParser.Flags) Assert.Contains(flag.Name, help);
         Assert.True(OptionParser.Parse(["-h"], out _).ShowHelp);
     }
 }
