@@ -39,7 +39,7 @@ public static class SceneBench
             }
             var total = build.Zip(frame, (b, f) => b + f).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {GameModes.CircuitTitle(circuit)} | {Median(build):0} | {Median(frame):0} | {Median(total):0} | {counts.Objects} | {counts.Drawn} | {counts.Solid} | {counts.Triggers} |"));
+                $"| {CrownCircuit.Game.Content.Circuits.Circuit.Load(circuit).Name} | {Median(build):0} | {Median(frame):0} | {Median(total):0} | {counts.Objects} | {counts.Drawn} | {counts.Solid} | {counts.Triggers} |"));
         }
     }
 

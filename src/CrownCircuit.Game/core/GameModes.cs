@@ -16,13 +16,4 @@ public static class GameModes
     /// <summary>Crowns needed to open each circuit, in the order of <see cref="Circuits"/>.</summary>
     public static readonly int[] CircuitCrowns = [0, 20, 40, 60, 80, 100, 120, 140];
 
-    /// <summary>The name a player reads for each circuit, in the order of <see cref="Circuits"/>.</summary>
-    public static readonly string[] CircuitTitles =
-        ["Mount Panorama", "Adelaide", "Phillip Island", "Spa-Francorchamps", "Suzuka", "Nürburgring GP", "Nordschleife", "Circuit of the Americas"];
-
-    public static string CircuitTitle(string? suffix)
-    {
-        var i = Array.IndexOf(Circuits, suffix ?? "");
-        return i >= 0 ? CircuitTitles[i] : suffix ?? "";
-    }
 }

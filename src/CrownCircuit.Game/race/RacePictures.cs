@@ -16,7 +16,7 @@ public static class RacePictures
     public static readonly Colour Green = Colour.FromHex("#29d163");
     public static readonly Colour Outline = Colour.FromHex("#0b0f18");
     private static readonly Colour ButtonBack = Colour.FromHex("#121a2ac0");
-    public static readonly Colour Glyph = Colour.FromHex("#f4f1ea");
+    public static readonly Colour Glyph = Scenes.ScreenKit.Ink;
 
     /// <summary>A sector bar: a rounded pill of one colour with a dark rim and a light top edge.</summary>
     public static Texture Indicator(Colour fill, string name)

@@ -6,8 +6,7 @@ namespace CrownCircuit.Game.Content.Circuits;
 public static class CircuitCatalog
 {
     /// <summary>Every circuit suffix, in the order the circuits unlock; Bathurst's is the empty text.</summary>
-    public static readonly IReadOnlyList<string> Suffixes =
-        ["", "adelaide", "phillipisland", "spa", "suzuka", "nurburgring", "nordschleife", "COTA"];
+    public static IReadOnlyList<string> Suffixes => Core.GameModes.Circuits;
 
     /// <summary>The circuit file's name (without folder) for a suffix.</summary>
     public static string FileName(string suffix) =>
