@@ -32,11 +32,10 @@ public class Autopilot : Behaviour
     /// <summary>Share of the car's measured cornering and braking limits the autopilot drives at on the racing line.</summary>
     public float gripShare = 0.95f;
     /// <summary>
-    /// How long the autopilot itself takes to swing the steering from one bend into the next, on top of the car's own
-    /// answer: on the buttons, the time the steering ramps across 0.45 of its travel; handing the car its input, a
-    /// tenth of a second. Its plan holds that much grip back between opposite bends.
+    /// How far ahead, in seconds, the autopilot looks for steering its buttons could not reach in time if it waited:
+    /// the buttons ramp the wheel, so it starts swinging into the next bend early instead of arriving late.
     /// </summary>
-    public float AnswerSeconds => analogue || uihandler is null ? 0.1f : 0.45f / MathF.Max(uihandler.steerMoveRate, 0.1f);
+    public float anticipation = 0.9f;
     /// <summary>Shares of the tyres' grip the cautious mode turns and brakes with.</summary>
     public float cornerGrip = 0.72f;
     public float brakingGrip = 0.6f;
@@ -60,7 +59,7 @@ public class Autopilot : Behaviour
             if (racingLine)
             {
                 line = RacingLines.Of(circuit);
-                plan = new SpeedPlan(line, CarEnvelopes.Of(data), gripShare, AnswerSeconds);
+                plan = new SpeedPlan(line, CarEnvelopes.Of(data), gripShare);
             }
             else cautious = new CautiousPlan(circuit, data, cornerGrip, brakingGrip);
         }
@@ -114,13 +113,70 @@ public class Autopilot : Behaviour
             // The shortfall in steering input, as the bare geometry of the lock would have it.
             var shortfall = (arc - turning) * vehicle.Data.Wheelbase / lock_;
             trim = Math.Clamp(trim + TrimRate * shortfall * dt, -0.7f, 0.7f);
-            return Math.Clamp(wheelAngle / lock_ + trim + TrimGain * shortfall, -1f, 1f);
+            var steer = Math.Clamp(wheelAngle / lock_ + trim + TrimGain * shortfall, -1f, 1f);
+            return Anticipate(vehicle, distance, speed, steer, dt);
         }
         trim = 0f;
         return Math.Clamp(wheelAngle / lock_, -1f, 1f);
     }
 
     private const float TrimRate = 4f, TrimGain = 0.3f;
+
+    /// <summary>
+    /// The steering to head for on the buttons: what the line needs now, unless the line a little ahead needs the
+    /// wheel somewhere the buttons can only get it in time by starting now, in which case it starts now. The steering
+    /// ahead is today's steering plus the change in the bend's geometry, times how much more than the bare geometry the
+    /// car needs in the bend it is in.
+    /// </summary>
+    private float Anticipate(Vehicle vehicle, float along, float speed, float steer, float dt)
+    {
+        if (analogue || uihandler is null || line is null) return steer;
+        var wheelbase = vehicle.Data.Wheelbase;
+        var lockRad = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f);
+        var sensitivity = MathF.Max(vehicle.SteeringSpeedSensitivity, 0f);
+        float Geometric(float d, float v) =>
+            MathF.Atan(wheelbase * -SignedBend(d)) * (1f + sensitivity * (v / 20f) * (v / 20f)) / lockRad;
+
+        // How much more steering than the geometry the car takes, learned where it is turning.
+        var here = Geometric(along, speed);
+        if (MathF.Abs(here) > 0.02f && MathF.Sign(here) == MathF.Sign(steer))
+            understeer += (Math.Clamp(steer / here, 0.8f, 3f) - understeer) * MathF.Min(2f * dt, 1f);
+        if (DebugSteer) Console.WriteLine($"dbg along {along:0} v {speed:0.0} steer {steer:0.000} geo {here:0.000} us {understeer:0.00} m {uihandler.m_steer:0.000}");
+
+        var now = uihandler.m_steer;
+        float move = uihandler.steerMoveRate, centre = uihandler.steerCenterRate;
+        for (var tau = PreviewStep; tau <= anticipation; tau += PreviewStep)
+        {
+            var d = along + speed * (tau + CarLag);
+            var need = Math.Clamp(steer + (Geometric(d, plan?.At(d) ?? speed) - here) * understeer, -1f, 1f);
+            if (RampSeconds(now, need, move, centre) < tau) continue;
+            return need > now ? MathF.Max(steer, need) : MathF.Min(steer, need);
+        }
+        return steer;
+    }
+
+    private static readonly bool DebugSteer = System.Environment.GetEnvironmentVariable("AP_DEBUG") == "1";
+    private const float PreviewStep = 0.05f, CarLag = 0.1f;
+    private float understeer = 1.2f;
+
+    /// <summary>Seconds the buttons take to bring the steering from one value to another: out at the move rate, back
+    /// towards the middle at the move and centring rates together.</summary>
+    private static float RampSeconds(float from, float to, float move, float centre)
+    {
+        if (from == 0f || MathF.Sign(from) == MathF.Sign(to))
+            return MathF.Abs(to) >= MathF.Abs(from) ? (MathF.Abs(to) - MathF.Abs(from)) / move : (MathF.Abs(from) - MathF.Abs(to)) / (move + centre);
+        return MathF.Abs(from) / (move + centre) + MathF.Abs(to) / move;
+    }
+
+    /// <summary>The line's bend at a distance along it, 1/m, positive turning left, over a few stations either side.</summary>
+    private float SignedBend(float d)
+    {
+        var curvatures = line!.Curvatures;
+        int n = curvatures.Count, i = line.StationAt(d);
+        var sum = 0f;
+        for (var k = -2; k <= 2; k++) sum += curvatures[((i + k) % n + n) % n];
+        return sum / 5f;
+    }
 
     private void DriveOnButtons(float steer, float wanted, float speed, float brakeShare)
     {
