@@ -75,16 +75,20 @@ public class Autopilot : Behaviour
         var dt = Runtime.Time.FixedDeltaTime;
         var position = car.Transform.Position;
         var speed = vehicle.ForwardSpeed;
-        var centre = circuit.Locate(position).Distance;
+        var at = circuit.Locate(position);
+        var centre = at.Distance;
         var along = line?.DistanceAt(centre) ?? centre;
 
         var steer = WantedSteering(vehicle, position, along, speed, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
-        // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
-        // up turning; the brake full on again whenever the car is well over the plan.
-        var gripLeft = plan?.GripLeft(along, MathF.Max(wanted, 1f)) ?? 1f;
-        var brakeShare = plan is null || speed > wanted + 3f ? 1f : MathF.Max(gripLeft, 0.3f);
+        // Braking in a bend, only as hard as the grip the bend leaves at the speed the car is doing, or the tyres
+        // give up turning; and less still while the car runs wide of the line, so the tyres can turn it back.
+        var wide = plan is null ? 0f : Wide(at.Lateral, along);
+        var gripLeft = plan?.GripLeft(along, MathF.Max(speed, 1f)) ?? 1f;
+        var brakeShare = plan is null ? 1f : MathF.Max(gripLeft * Math.Clamp(1f - WideBrakeEase * (wide - WideSlack), 0.3f, 1f), 0.3f);
+        // Off the line towards the outside, lift: the throttle waits until the car is back.
+        if (wide > WideSlack) wanted -= WideLift * (wide - WideSlack);
         if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare);
         else DriveOnButtons(steer, wanted, speed, brakeShare);
         Shift(vehicle, dt);
@@ -121,6 +125,17 @@ public class Autopilot : Behaviour
     }
 
     private const float TrimRate = 4f, TrimGain = 0.3f;
+    private const float WideSlack = 0.3f, WideBrakeEase = 0.5f, WideLift = 2f;
+
+    /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
+    private float Wide(float lateral, float along)
+    {
+        var error = lateral - line!.OffsetAt(along);
+        var bend = SignedBend(along);
+        if (MathF.Abs(bend) < 1e-4f) return 0f;
+        // Offsets are positive to the left; the outside of a left bend (positive curvature) is to the right.
+        return bend > 0f ? -error : error;
+    }
 
     /// <summary>
     /// The steering to head for on the buttons: what the line needs now, unless the line a little ahead needs the
@@ -150,6 +165,7 @@ public class Autopilot : Behaviour
             var d = along + speed * (tau + CarLag);
             var need = Math.Clamp(steer + (Geometric(d, plan?.At(d) ?? speed) - here) * understeer, -1f, 1f);
             if (RampSeconds(now, need, move, centre) < tau) continue;
+            if (DebugSteer) Console.WriteLine($"dbg ahead tau {tau:0.00} need {need:0.000} geo {Geometric(d, plan?.At(d) ?? speed):0.000}");
             return need > now ? MathF.Max(steer, need) : MathF.Min(steer, need);
         }
         return steer;
@@ -186,7 +202,8 @@ public class Autopilot : Behaviour
         uihandler.brakePressed = speed > wanted + 1.2f && (brakeShare >= 1f || uihandler.m_brake < brakeShare);
         uihandler.handbrakePressed = false;
         var error = steer - uihandler.m_steer;
-        var hold = MathF.Abs(error) <= steerTolerance;
+        // Held near the wanted value, except at full lock, which the buttons reach only by being held down.
+        var hold = MathF.Abs(error) <= steerTolerance && MathF.Abs(steer) < 1f;
         uihandler.steerRightPressed = hold || error > 0f;
         uihandler.steerLeftPressed = hold || error < 0f;
     }
