@@ -91,11 +91,11 @@ public static class LapTimesCommand
             last = along;
             if (Trace && crossed is null && step % 500 == 0)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run-up {0} {1} t {2:0.0} along {3:0} v {4:0.0} plan {5:0.0}", data.Name, suffix, runtime.Time.Time, along, vehicle.ForwardSpeed, plan.At(along)));
-            if (crossed is null) continue;
             var error = at.Lateral - line.OffsetAt(along);
             if (Window is { } win && along > win.From && along < win.To && step % 50 == 0)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00}",
-                    along, error, line.OffsetAt(along), driver.m_steer, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], driver.m_throttle, driver.m_brake));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10}",
+                    along, error, line.OffsetAt(along), driver.m_steer, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], driver.m_throttle, driver.m_brake, vehicle.Wheels.Count(w => w.InContact)));
+            if (crossed is null) continue;
             if (Trace && MathF.Abs(error) > 1.5f && !wide)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "wide {0} {1} along {2:0} error {3:0.00} v {4:0.0} plan {5:0.0} bend {6:0.0000} phase {7} slip {8:0.0}",
                     data.Name, suffix, along, error, vehicle.ForwardSpeed, plan.At(along), plan.BendAt(along), plan.PhaseAt(along),

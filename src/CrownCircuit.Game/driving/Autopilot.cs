@@ -35,7 +35,7 @@ public class Autopilot : Behaviour
     /// How far ahead, in seconds, the autopilot looks for steering its buttons could not reach in time if it waited:
     /// the buttons ramp the wheel, so it starts swinging into the next bend early instead of arriving late.
     /// </summary>
-    public float anticipation = 0.9f;
+    public float anticipation = System.Environment.GetEnvironmentVariable("AP_ANT") is { } a ? float.Parse(a, System.Globalization.CultureInfo.InvariantCulture) : 0.9f;
     /// <summary>Shares of the tyres' grip the cautious mode turns and brakes with.</summary>
     public float cornerGrip = 0.72f;
     public float brakingGrip = 0.6f;
@@ -82,11 +82,11 @@ public class Autopilot : Behaviour
         var steer = WantedSteering(vehicle, position, along, speed, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
-        // Braking in a bend, only as hard as the grip the bend leaves at the speed the car is doing, or the tyres
-        // give up turning; and less still while the car runs wide of the line, so the tyres can turn it back.
+        // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
+        // up turning; the brake full on again whenever the car is well over the plan.
         var wide = plan is null ? 0f : Wide(at.Lateral, along);
-        var gripLeft = plan?.GripLeft(along, MathF.Max(speed, 1f)) ?? 1f;
-        var brakeShare = plan is null ? 1f : MathF.Max(gripLeft * Math.Clamp(1f - WideBrakeEase * (wide - WideSlack), 0.3f, 1f), 0.3f);
+        var gripLeft = plan?.GripLeft(along, MathF.Max(wanted, 1f)) ?? 1f;
+        var brakeShare = plan is null || (speed > wanted + 3f && (BrakeRule == 0f || gripLeft > 0.9f)) ? 1f : MathF.Max(gripLeft, 0.3f);
         // Off the line towards the outside, lift: the throttle waits until the car is back.
         if (wide > WideSlack) wanted -= WideLift * (wide - WideSlack);
         if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare);
@@ -110,6 +110,11 @@ public class Autopilot : Behaviour
         var wheelAngle = MathF.Atan(vehicle.Data.Wheelbase * arc);
         var v = speed / 20f;
         var lock_ = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(vehicle.SteeringSpeedSensitivity, 0f) * v * v);
+        // Over a crest the front wheels can leave the road: the wheel turns nothing then, so nothing is learned from
+        // it, and the steering stays where it was until the tyres bite again.
+        var grounded = false;
+        foreach (var wheel in vehicle.Wheels) grounded |= wheel.IsFront && wheel.InContact;
+        if (!grounded && AirHold > 0f) return analogue || uihandler is null ? Math.Clamp(wheelAngle / lock_ + trim, -1f, 1f) : uihandler.m_steer;
         if (speed > 3f)
         {
             // Turning right is a positive arc, and a positive spin about the car's up axis (+z turns toward +x).
@@ -125,7 +130,8 @@ public class Autopilot : Behaviour
     }
 
     private const float TrimRate = 4f, TrimGain = 0.3f;
-    private const float WideSlack = 0.3f, WideBrakeEase = 0.5f, WideLift = 2f;
+    private static float Knob(string name, float fallback) => System.Environment.GetEnvironmentVariable(name) is { } a ? float.Parse(a, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+    private static readonly float WideSlack = Knob("AP_SLACK", 0.3f), WideLift = Knob("AP_LIFT", 2f), FullLockHold = Knob("AP_FULL", 1f), AirHold = Knob("AP_AIR", 1f), BrakeRule = Knob("AP_BRAKE", 0f);
 
     /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
     private float Wide(float lateral, float along)
@@ -140,8 +146,9 @@ public class Autopilot : Behaviour
     /// <summary>
     /// The steering to head for on the buttons: what the line needs now, unless the line a little ahead needs the
     /// wheel somewhere the buttons can only get it in time by starting now, in which case it starts now. The steering
-    /// ahead is today's steering plus the change in the bend's geometry, times how much more than the bare geometry the
-    /// car needs in the bend it is in.
+    /// ahead is today's plus the change in what a bend asks of the wheel: its bare geometry, and the tyres' slip,
+    /// which grows with the sideways pull (the bend times the planned speed squared) at a rate learned in the bends
+    /// driven so far, all through the lock the car has at that speed.
     /// </summary>
     private float Anticipate(Vehicle vehicle, float along, float speed, float steer, float dt)
     {
@@ -149,23 +156,32 @@ public class Autopilot : Behaviour
         var wheelbase = vehicle.Data.Wheelbase;
         var lockRad = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f);
         var sensitivity = MathF.Max(vehicle.SteeringSpeedSensitivity, 0f);
-        float Geometric(float d, float v) =>
-            MathF.Atan(wheelbase * -SignedBend(d)) * (1f + sensitivity * (v / 20f) * (v / 20f)) / lockRad;
+        float LockAt(float v) => lockRad / (1f + sensitivity * (v / 20f) * (v / 20f));
+        float Needed(float d, float v)
+        {
+            var bend = -SignedBend(d);
+            return (MathF.Atan(wheelbase * bend) + slipPerPull * bend * v * v) / LockAt(v);
+        }
 
-        // How much more steering than the geometry the car takes, learned where it is turning.
-        var here = Geometric(along, speed);
-        if (MathF.Abs(here) > 0.02f && MathF.Sign(here) == MathF.Sign(steer))
-            understeer += (Math.Clamp(steer / here, 0.8f, 3f) - understeer) * MathF.Min(2f * dt, 1f);
-        if (DebugSteer) Console.WriteLine($"dbg along {along:0} v {speed:0.0} steer {steer:0.000} geo {here:0.000} us {understeer:0.00} m {uihandler.m_steer:0.000}");
+        // The slip the tyres take per m/s² of sideways pull, learned wherever the car is turning hard enough to tell.
+        var bendHere = -SignedBend(along);
+        var pull = bendHere * speed * speed;
+        if (MathF.Abs(pull) > 3f)
+        {
+            var slip = (steer * LockAt(speed) - MathF.Atan(wheelbase * bendHere)) / pull;
+            slipPerPull += (Math.Clamp(slip, 0f, 0.05f) - slipPerPull) * MathF.Min(dt, 1f);
+        }
+        var here = Needed(along, speed);
+        if (DebugSteer) Console.WriteLine($"dbg along {along:0} v {speed:0.0} steer {steer:0.000} need {here:0.000} k {slipPerPull:0.0000} m {uihandler.m_steer:0.000}");
 
         var now = uihandler.m_steer;
         float move = uihandler.steerMoveRate, centre = uihandler.steerCenterRate;
         for (var tau = PreviewStep; tau <= anticipation; tau += PreviewStep)
         {
             var d = along + speed * (tau + CarLag);
-            var need = Math.Clamp(steer + (Geometric(d, plan?.At(d) ?? speed) - here) * understeer, -1f, 1f);
+            var need = Math.Clamp(steer + Needed(d, plan?.At(d) ?? speed) - here, -1f, 1f);
             if (RampSeconds(now, need, move, centre) < tau) continue;
-            if (DebugSteer) Console.WriteLine($"dbg ahead tau {tau:0.00} need {need:0.000} geo {Geometric(d, plan?.At(d) ?? speed):0.000}");
+            if (DebugSteer) Console.WriteLine($"dbg ahead tau {tau:0.00} need {need:0.000}");
             return need > now ? MathF.Max(steer, need) : MathF.Min(steer, need);
         }
         return steer;
@@ -173,7 +189,7 @@ public class Autopilot : Behaviour
 
     private static readonly bool DebugSteer = System.Environment.GetEnvironmentVariable("AP_DEBUG") == "1";
     private const float PreviewStep = 0.05f, CarLag = 0.1f;
-    private float understeer = 1.2f;
+    private float slipPerPull = 0.004f;
 
     /// <summary>Seconds the buttons take to bring the steering from one value to another: out at the move rate, back
     /// towards the middle at the move and centring rates together.</summary>
@@ -203,7 +219,7 @@ public class Autopilot : Behaviour
         uihandler.handbrakePressed = false;
         var error = steer - uihandler.m_steer;
         // Held near the wanted value, except at full lock, which the buttons reach only by being held down.
-        var hold = MathF.Abs(error) <= steerTolerance && MathF.Abs(steer) < 1f;
+        var hold = MathF.Abs(error) <= steerTolerance && (FullLockHold == 0f || MathF.Abs(steer) < 1f);
         uihandler.steerRightPressed = hold || error > 0f;
         uihandler.steerLeftPressed = hold || error < 0f;
     }
