@@ -30,12 +30,19 @@ public class Autopilot : Behaviour
     /// </summary>
     public bool racingLine;
     /// <summary>Share of the car's measured cornering and braking limits the autopilot drives at on the racing line.</summary>
-    public float gripShare = 0.95f;
+    public float gripShare = 0.97f;
+    /// <summary>
+    /// How long the car and the autopilot take together to swing from one bend into the next, on top of the car's
+    /// own answer to the wheel: on the buttons, the time the steering ramps across 0.45 of its travel; handing the
+    /// car its input, a tenth of a second. Its plan holds that much grip back between opposite bends: the steering
+    /// starts early (see <see cref="anticipation"/>), but the car itself still takes time to turn the other way.
+    /// </summary>
+    public float AnswerSeconds => analogue || uihandler is null ? 0.1f : 0.45f / MathF.Max(uihandler.steerMoveRate, 0.1f);
     /// <summary>
     /// How far ahead, in seconds, the autopilot looks for steering its buttons could not reach in time if it waited:
     /// the buttons ramp the wheel, so it starts swinging into the next bend early instead of arriving late.
     /// </summary>
-    public float anticipation = System.Environment.GetEnvironmentVariable("AP_ANT") is { } a ? float.Parse(a, System.Globalization.CultureInfo.InvariantCulture) : 0.9f;
+    public float anticipation = 0.9f;
     /// <summary>Shares of the tyres' grip the cautious mode turns and brakes with.</summary>
     public float cornerGrip = 0.72f;
     public float brakingGrip = 0.6f;
@@ -59,7 +66,7 @@ public class Autopilot : Behaviour
             if (racingLine)
             {
                 line = RacingLines.Of(circuit);
-                plan = new SpeedPlan(line, CarEnvelopes.Of(data), gripShare);
+                plan = new SpeedPlan(line, CarEnvelopes.Of(data), gripShare, AnswerSeconds);
             }
             else cautious = new CautiousPlan(circuit, data, cornerGrip, brakingGrip);
         }
@@ -75,20 +82,17 @@ public class Autopilot : Behaviour
         var dt = Runtime.Time.FixedDeltaTime;
         var position = car.Transform.Position;
         var speed = vehicle.ForwardSpeed;
-        var at = circuit.Locate(position);
-        var centre = at.Distance;
+        var centre = circuit.Locate(position).Distance;
         var along = line?.DistanceAt(centre) ?? centre;
 
         var steer = WantedSteering(vehicle, position, along, speed, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
         // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
-        // up turning; the brake full on again whenever the car is well over the plan.
-        var wide = plan is null ? 0f : Wide(at.Lateral, along);
+        // up turning; the brake full on again when the car is well over the plan on a straight or nearly so. In a
+        // bend, full braking would leave the tyres nothing to turn with, and the car would run off the road.
         var gripLeft = plan?.GripLeft(along, MathF.Max(wanted, 1f)) ?? 1f;
-        var brakeShare = plan is null || (speed > wanted + 3f && (BrakeRule == 0f || gripLeft > 0.9f)) ? 1f : MathF.Max(gripLeft, 0.3f);
-        // Off the line towards the outside, lift: the throttle waits until the car is back.
-        if (wide > WideSlack) wanted -= WideLift * (wide - WideSlack);
+        var brakeShare = plan is null || (speed > wanted + 3f && gripLeft > 0.9f) ? 1f : MathF.Max(gripLeft, 0.3f);
         if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare);
         else DriveOnButtons(steer, wanted, speed, brakeShare);
         Shift(vehicle, dt);
@@ -114,7 +118,7 @@ public class Autopilot : Behaviour
         // it, and the steering stays where it was until the tyres bite again.
         var grounded = false;
         foreach (var wheel in vehicle.Wheels) grounded |= wheel.IsFront && wheel.InContact;
-        if (!grounded && AirHold > 0f) return analogue || uihandler is null ? Math.Clamp(wheelAngle / lock_ + trim, -1f, 1f) : uihandler.m_steer;
+        if (!grounded) return analogue || uihandler is null ? Math.Clamp(wheelAngle / lock_ + trim, -1f, 1f) : uihandler.m_steer;
         if (speed > 3f)
         {
             // Turning right is a positive arc, and a positive spin about the car's up axis (+z turns toward +x).
@@ -130,18 +134,6 @@ public class Autopilot : Behaviour
     }
 
     private const float TrimRate = 4f, TrimGain = 0.3f;
-    private static float Knob(string name, float fallback) => System.Environment.GetEnvironmentVariable(name) is { } a ? float.Parse(a, System.Globalization.CultureInfo.InvariantCulture) : fallback;
-    private static readonly float WideSlack = Knob("AP_SLACK", 0.3f), WideLift = Knob("AP_LIFT", 2f), FullLockHold = Knob("AP_FULL", 1f), AirHold = Knob("AP_AIR", 1f), BrakeRule = Knob("AP_BRAKE", 0f);
-
-    /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
-    private float Wide(float lateral, float along)
-    {
-        var error = lateral - line!.OffsetAt(along);
-        var bend = SignedBend(along);
-        if (MathF.Abs(bend) < 1e-4f) return 0f;
-        // Offsets are positive to the left; the outside of a left bend (positive curvature) is to the right.
-        return bend > 0f ? -error : error;
-    }
 
     /// <summary>
     /// The steering to head for on the buttons: what the line needs now, unless the line a little ahead needs the
@@ -172,7 +164,6 @@ public class Autopilot : Behaviour
             slipPerPull += (Math.Clamp(slip, 0f, 0.05f) - slipPerPull) * MathF.Min(dt, 1f);
         }
         var here = Needed(along, speed);
-        if (DebugSteer) Console.WriteLine($"dbg along {along:0} v {speed:0.0} steer {steer:0.000} need {here:0.000} k {slipPerPull:0.0000} m {uihandler.m_steer:0.000}");
 
         var now = uihandler.m_steer;
         float move = uihandler.steerMoveRate, centre = uihandler.steerCenterRate;
@@ -181,14 +172,14 @@ public class Autopilot : Behaviour
             var d = along + speed * (tau + CarLag);
             var need = Math.Clamp(steer + Needed(d, plan?.At(d) ?? speed) - here, -1f, 1f);
             if (RampSeconds(now, need, move, centre) < tau) continue;
-            if (DebugSteer) Console.WriteLine($"dbg ahead tau {tau:0.00} need {need:0.000}");
             return need > now ? MathF.Max(steer, need) : MathF.Min(steer, need);
         }
         return steer;
     }
 
-    private static readonly bool DebugSteer = System.Environment.GetEnvironmentVariable("AP_DEBUG") == "1";
-    private const float PreviewStep = 0.05f, CarLag = 0.1f;
+    private const float PreviewStep = 0.05f;
+    /// <summary>About how long the car takes to answer the wheel: the steering should be there this much earlier.</summary>
+    private const float CarLag = 0.1f;
     private float slipPerPull = 0.004f;
 
     /// <summary>Seconds the buttons take to bring the steering from one value to another: out at the move rate, back
@@ -219,7 +210,7 @@ public class Autopilot : Behaviour
         uihandler.handbrakePressed = false;
         var error = steer - uihandler.m_steer;
         // Held near the wanted value, except at full lock, which the buttons reach only by being held down.
-        var hold = MathF.Abs(error) <= steerTolerance && (FullLockHold == 0f || MathF.Abs(steer) < 1f);
+        var hold = MathF.Abs(error) <= steerTolerance && MathF.Abs(steer) < 1f;
         uihandler.steerRightPressed = hold || error > 0f;
         uihandler.steerLeftPressed = hold || error < 0f;
     }

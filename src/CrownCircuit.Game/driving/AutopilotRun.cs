@@ -65,9 +65,9 @@ public sealed class AutopilotRun
     }
 
     /// <summary>
-    /// Where in the last 1.5 km before the line the car is set rolling: the fastest place on a straight with no
-    /// braking for the next 150 m, so it has settled on the line before the first bend; the fastest place of all
-    /// where there is no such straight.
+    /// Where in the last 1.5 km before the line the car is set rolling: the first place on a straight with no
+    /// braking for the next 150 m, so it has the longest run to settle on the line (and over any crest) before
+    /// the lap begins; the fastest place of all where there is no such straight.
     /// </summary>
     public static float RunUpStart(SpeedPlan plan)
     {
@@ -80,7 +80,7 @@ public sealed class AutopilotRun
             var calm = true;
             for (var x = d - 20f; x < d + 150f && calm; x += 5f)
                 calm = plan.BendAt(x) < 0.002f && (x < d || plan.PhaseAt(x) != LinePhase.Brake);
-            if (calm && (straight is not { } s || plan.At(d) > plan.At(s))) straight = d;
+            if (calm) straight ??= d;
         }
         return straight ?? fastest;
     }
