@@ -17,10 +17,10 @@ namespace CrownCircuit.Game.Driving;
 /// </summary>
 public sealed class AutopilotRun
 {
-    private AutopilotRun(GameRuntime runtime, Circuit circuit, SceneObject car, Vehicle vehicle, UIHandler driver, Autopilot autopilot, SpeedPlan plan)
+    private AutopilotRun(GameRuntime runtime, TrackYard yard, SceneObject car, Vehicle vehicle, UIHandler driver, Autopilot autopilot, SpeedPlan plan)
     {
         Runtime = runtime;
-        Circuit = circuit;
+        Yard = yard;
         Car = car;
         Vehicle = vehicle;
         Driver = driver;
@@ -29,7 +29,9 @@ public sealed class AutopilotRun
     }
 
     public GameRuntime Runtime { get; }
-    public Circuit Circuit { get; }
+    /// <summary>The circuit's road, kerbs, run-off, barriers and timing gates the car drives on.</summary>
+    public TrackYard Yard { get; }
+    public Circuit Circuit => Yard.Circuit;
     public SceneObject Car { get; }
     public Vehicle Vehicle { get; }
     public UIHandler Driver { get; }
@@ -42,7 +44,8 @@ public sealed class AutopilotRun
     public static AutopilotRun? Start(CarRow row, string suffix, float frame, float? gripShare = null, float? steerMoveRate = null)
     {
         var runtime = new GameRuntime(new PreferenceStore());
-        var circuit = TrackYard.Build(runtime, suffix).Circuit;
+        var yard = TrackYard.Build(runtime, suffix);
+        var circuit = yard.Circuit;
         var obj = runtime.CreateObject(row.Name);
         var body = obj.AddComponent(new VehicleBody { Car = row.Car });
         obj.AddComponent(new VehicleStandardInput());
@@ -61,7 +64,7 @@ public sealed class AutopilotRun
         var ahead = line.PositionAt(startAt + 5f) - here;
         vehicle.ResetTo(here + Vector3.UnitY * 0.05f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
         vehicle.SetRolling(plan.At(startAt));
-        return new AutopilotRun(runtime, circuit, obj, vehicle, driver, autopilot, plan);
+        return new AutopilotRun(runtime, yard, obj, vehicle, driver, autopilot, plan);
     }
 
     /// <summary>
