@@ -82,7 +82,8 @@ public class Autopilot : Behaviour
         var dt = Runtime.Time.FixedDeltaTime;
         var position = car.Transform.Position;
         var speed = vehicle.ForwardSpeed;
-        var centre = circuit.Locate(position).Distance;
+        var at = circuit.Locate(position);
+        var centre = at.Distance;
         var along = line?.DistanceAt(centre) ?? centre;
 
         var steer = WantedSteering(vehicle, position, along, speed, dt);
@@ -93,8 +94,11 @@ public class Autopilot : Behaviour
         // bend, full braking would leave the tyres nothing to turn with, and the car would run off the road.
         var gripLeft = plan?.GripLeft(along, MathF.Max(wanted, 1f)) ?? 1f;
         var brakeShare = plan is null || (speed > wanted + 3f && gripLeft > 0.9f) ? 1f : MathF.Max(gripLeft, 0.3f);
-        if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare);
-        else DriveOnButtons(steer, wanted, speed, brakeShare);
+        // At full lock and still running wide of the line, the wheel can do no more: off the throttle until the
+        // car is back (braking would take the grip the tyres need to turn).
+        var lift = plan is not null && MathF.Abs(steer) >= 1f && Wide(at.Lateral, along) > WideSlack;
+        if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare, lift);
+        else DriveOnButtons(steer, wanted, speed, brakeShare, lift);
         Shift(vehicle, dt);
     }
 
@@ -134,6 +138,18 @@ public class Autopilot : Behaviour
     }
 
     private const float TrimRate = 4f, TrimGain = 0.3f;
+    /// <summary>How far off the line towards the outside the car may run at full lock before the autopilot lifts, m.</summary>
+    private const float WideSlack = 0.5f;
+
+    /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
+    private float Wide(float lateral, float along)
+    {
+        var error = lateral - line!.OffsetAt(along);
+        var bend = SignedBend(along);
+        if (MathF.Abs(bend) < 1e-4f) return 0f;
+        // Offsets are positive to the left; the outside of a left bend (positive curvature) is to the right.
+        return bend > 0f ? -error : error;
+    }
 
     /// <summary>
     /// The steering to head for on the buttons: what the line needs now, unless the line a little ahead needs the
@@ -201,10 +217,10 @@ public class Autopilot : Behaviour
         return sum / 5f;
     }
 
-    private void DriveOnButtons(float steer, float wanted, float speed, float brakeShare)
+    private void DriveOnButtons(float steer, float wanted, float speed, float brakeShare, bool lift)
     {
         if (uihandler is null) return;
-        uihandler.throttlePressed = speed < wanted - 0.4f;
+        uihandler.throttlePressed = !lift && speed < wanted - 0.4f;
         // The button ramps the pedal; holding it only while the pedal is below the share wanted keeps it there.
         uihandler.brakePressed = speed > wanted + 1.2f && (brakeShare >= 1f || uihandler.m_brake < brakeShare);
         uihandler.handbrakePressed = false;
@@ -215,11 +231,11 @@ public class Autopilot : Behaviour
         uihandler.steerLeftPressed = hold || error < 0f;
     }
 
-    private void DriveAnalogue(float steer, float wanted, float speed, float brakeShare)
+    private void DriveAnalogue(float steer, float wanted, float speed, float brakeShare, bool lift)
     {
         if (car?.GetComponent<VehicleStandardInput>() is not { } input) return;
         input.ExternalSteer = steer;
-        input.ExternalThrottle = Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
+        input.ExternalThrottle = lift ? 0f : Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
         input.ExternalBrake = Math.Clamp((speed - wanted - 0.6f) * 0.35f, 0f, brakeShare);
         input.ExternalHandbrake = 0f;
     }
