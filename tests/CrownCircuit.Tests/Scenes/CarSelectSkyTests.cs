@@ -40,6 +40,87 @@ public class CarSelectSkyTests
     }
 }
 
+public class KeptSkyChoiceTests
+{
+    private static (Engine.Hosting.HeadlessHost Host, SkyModel Sky) OpenCarSelect(string prefs)
+    {
+        var host = TestGame.Create(prefs);
+        host.Prefs.SetInt(PrefKeys.CarSelectNumber, 1);
+        Selectgamemode.gamemode = GameModes.Qualifier;
+        Selectgamemode.trackselected = "spa";
+        host.LoadScene(SceneNames.CarSelect);
+        host.Step(3);
+        return (host, SkyModel.Find(host.Runtime)!);
+    }
+
+    [Fact]
+    public void The_hour_and_weather_picked_come_back_after_a_restart_and_the_command_lines_hold_for_their_run_only()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("prefs.json");
+        var (host, _) = OpenCarSelect(file);
+        Assert.True(host.PressButton("night"));
+        Assert.True(host.PressButton("cloudy"));
+        Assert.True(host.PressButton("exit")); // BACK saves, as the drive and garage buttons do
+        host.Step(2);
+
+        var (again, sky) = OpenCarSelect(file);
+        Assert.Equal(24f, selecttime.gametime);
+        Assert.Equal(24f, sky.Hour);
+        Assert.Equal(selecttime.Overcast, selecttime.cloudselect);
+        Assert.Equal(CloudCover.Overcast, sky.Clouds);
+        again.Step(2);
+
+        // --hour 6 --weather 1: car selection opens on them, and the stored pick is left alone until a new one.
+        var held = TestGame.Create(file);
+        KeptSkyChoice.HoldForRun(6, 1);
+        Assert.Equal(6f, selecttime.gametime);
+        Selectgamemode.gamemode = GameModes.Qualifier;
+        Selectgamemode.trackselected = "spa";
+        held.LoadScene(SceneNames.CarSelect);
+        held.Step(3);
+        Assert.Equal(6f, selecttime.gametime);
+        Assert.Equal(selecttime.SomeClouds, selecttime.cloudselect);
+        Assert.Equal(24f, held.Prefs.GetFloat(PrefKeys.HourOfDay));
+        Assert.Equal(2, held.Prefs.GetInt(PrefKeys.Weather));
+
+        Assert.True(held.PressButton("day"));
+        held.Step(1);
+        Assert.Equal(12f, held.Prefs.GetFloat(PrefKeys.HourOfDay));
+        held.LoadScene(SceneNames.CarSelect);
+        held.Step(3);
+        Assert.Equal(12f, selecttime.gametime);
+        Assert.Equal(selecttime.SomeClouds, selecttime.cloudselect); // the weather was not picked again: still the run's
+    }
+
+    [Theory]
+    // what the file holds: an hour or weather out of range, or of the wrong kind, is not used
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_stored_hour_or_weather_no_pick_could_give_opens_on_the_screens_own_noon_and_clear_sky(int damage)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("prefs.json");
+        var store = Engine.Prefs.PreferenceStore.Open(file);
+        store.SetInt(PrefKeys.Crowns, 5);
+        switch (damage)
+        {
+            case 0: store.SetFloat(PrefKeys.HourOfDay, 99f); store.SetInt(PrefKeys.Weather, 7); break;
+            case 1: store.SetFloat(PrefKeys.HourOfDay, float.NaN); store.SetInt(PrefKeys.Weather, -1); break;
+            default: store.SetString(PrefKeys.HourOfDay, "night"); store.SetFloat(PrefKeys.Weather, 2f); break;
+        }
+        Assert.True(store.Save());
+
+        var (host, sky) = OpenCarSelect(file);
+        Assert.Equal(5, host.Prefs.GetInt(PrefKeys.Crowns));
+        Assert.Equal(Game.Scenes.CarSelectSky.OpeningHour, selecttime.gametime);
+        Assert.Equal(Game.Scenes.CarSelectSky.OpeningHour, sky.Hour);
+        Assert.Equal(selecttime.Clear, selecttime.cloudselect);
+        Assert.Equal(CloudCover.Clear, sky.Clouds);
+    }
+}
+
 public class GarageLampTests
 {
     [Fact]
