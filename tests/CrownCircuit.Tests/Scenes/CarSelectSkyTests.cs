@@ -40,6 +40,33 @@ public class CarSelectSkyTests
     }
 }
 
+public class TimeChoiceMarkTests
+{
+    [Fact]
+    public void The_chosen_hour_wears_a_white_ring_that_stays_put_while_the_gold_focus_moves_over_the_row()
+    {
+        var host = TestGame.Create();
+        host.Prefs.SetInt(PrefKeys.CarSelectNumber, 1);
+        Selectgamemode.gamemode = GameModes.Qualifier;
+        host.LoadScene(SceneNames.CarSelect);
+        host.Step(3);
+        Assert.True(host.PressButton("sunset"));
+        host.Step(1);
+
+        var focus = Engine.Ui.WidgetInput.ActiveFocus(host.Runtime)!;
+        foreach (var name in new[] { "sunrise", "day", "night", "cloudy" })
+        {
+            focus.Focus(host.Find(name)!.GetComponent<Engine.Ui.Widget>());
+            host.Step(1);
+            var chosen = host.Find("sunset ring")!;
+            Assert.True(chosen.ActiveInHierarchy);
+            Assert.NotEqual(Game.Scenes.ScreenKit.Gold, chosen.GetComponent<Engine.Ui.Widget>()!.Colour);
+            Assert.False(host.Find(name + " ring")?.ActiveInHierarchy ?? false, $"{name} is focused, not chosen");
+            Assert.True(host.Find("clear ring")!.ActiveInHierarchy, "clear is the weather chosen");
+        }
+    }
+}
+
 public class KeptSkyChoiceTests
 {
     private static (Engine.Hosting.HeadlessHost Host, SkyModel Sky) OpenCarSelect(string prefs)
