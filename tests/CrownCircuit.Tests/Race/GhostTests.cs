@@ -65,13 +65,20 @@ public class GhostTests
         Assert.True(copy.GetComponent<MeshRenderer>()!.SharedMaterial.Transparent);
     }
 
+    /// <summary>Two progress files side by side in one folder, with bests of 60 s and 62 s in the same race.</summary>
+    private static (string Mine, string Theirs) TwoProgressFiles(TempFolder folder)
+    {
+        string mine = folder.File("mine.json"), theirs = folder.File("theirs.json");
+        StoreBest(mine, 60f);
+        StoreBest(theirs, 62f);
+        return (mine, theirs);
+    }
+
     [Fact]
     public void Each_progress_file_keeps_its_own_ghosts_and_a_reset_takes_only_its_own()
     {
         using var folder = new TempFolder();
-        string mine = folder.File("mine.json"), theirs = folder.File("theirs.json");
-        StoreBest(mine, 60f);
-        StoreBest(theirs, 62f);
+        var (mine, theirs) = TwoProgressFiles(folder);
         Assert.InRange(Ghost(Open(mine)).best!.LapTime, 59.9f, 60.1f);
         Assert.InRange(Ghost(Open(theirs)).best!.LapTime, 61.9f, 62.1f);
 
@@ -88,9 +95,7 @@ public class GhostTests
     public void A_ghost_left_in_the_folder_earlier_builds_shared_plays_only_for_the_progress_file_whose_best_it_is()
     {
         using var folder = new TempFolder();
-        string mine = folder.File("mine.json"), theirs = folder.File("theirs.json");
-        StoreBest(theirs, 62f);
-        StoreBest(mine, 60f);
+        var (mine, theirs) = TwoProgressFiles(folder);
         // Put the ghost where an earlier build kept it, shared by both files, and take it out of its own folder.
         var own = GhostPath(Open(mine));
         var shared = Path.Combine(folder.Path, GhostShelf.SharedFolder, Path.GetFileName(own));

@@ -12,15 +12,8 @@ public class CarSelectSkyTests
     [Fact]
     public void The_night_button_darkens_the_circuits_sky_over_the_car_and_lights_its_lamps_and_the_race_keeps_the_choice()
     {
-        var host = TestGame.Create();
-        host.Prefs.SetInt(PrefKeys.CarSelectNumber, 1);
-        Selectgamemode.gamemode = GameModes.Qualifier;
-        Selectgamemode.trackselected = "nordschleife";
-        selecttime.gametime = 6f; // an earlier choice does not carry over: the screen opens at its own hour
-        host.LoadScene(SceneNames.CarSelect);
-        host.Step(3);
-
-        var sky = SkyModel.Find(host.Runtime)!;
+        // An earlier choice that was never stored does not carry over: the screen opens at its own hour.
+        var (host, sky) = KeptSkyChoiceTests.OpenCarSelect(null, "nordschleife", () => selecttime.gametime = 6f);
         Assert.Equal(12f, selecttime.gametime);
         Assert.Equal(50.35, sky.Latitude, 2);
         var key = sky.SunLight!;
@@ -45,11 +38,7 @@ public class TimeChoiceMarkTests
     [Fact]
     public void The_chosen_hour_wears_a_white_ring_that_stays_put_while_the_gold_focus_moves_over_the_row()
     {
-        var host = TestGame.Create();
-        host.Prefs.SetInt(PrefKeys.CarSelectNumber, 1);
-        Selectgamemode.gamemode = GameModes.Qualifier;
-        host.LoadScene(SceneNames.CarSelect);
-        host.Step(3);
+        var (host, _) = KeptSkyChoiceTests.OpenCarSelect(null);
         Assert.True(host.PressButton("sunset"));
         host.Step(1);
 
@@ -69,12 +58,14 @@ public class TimeChoiceMarkTests
 
 public class KeptSkyChoiceTests
 {
-    private static (Engine.Hosting.HeadlessHost Host, SkyModel Sky) OpenCarSelect(string prefs)
+    /// <summary>Car selection for the Qualifier at a circuit, over a progress file (or none), with a last word before it opens.</summary>
+    internal static (Engine.Hosting.HeadlessHost Host, SkyModel Sky) OpenCarSelect(string? prefs, string circuit = "spa", Action? before = null)
     {
         var host = TestGame.Create(prefs);
         host.Prefs.SetInt(PrefKeys.CarSelectNumber, 1);
         Selectgamemode.gamemode = GameModes.Qualifier;
-        Selectgamemode.trackselected = "spa";
+        Selectgamemode.trackselected = circuit;
+        before?.Invoke();
         host.LoadScene(SceneNames.CarSelect);
         host.Step(3);
         return (host, SkyModel.Find(host.Runtime)!);
@@ -99,13 +90,7 @@ public class KeptSkyChoiceTests
         again.Step(2);
 
         // --hour 6 --weather 1: car selection opens on them, and the stored pick is left alone until a new one.
-        var held = TestGame.Create(file);
-        KeptSkyChoice.HoldForRun(6, 1);
-        Assert.Equal(6f, selecttime.gametime);
-        Selectgamemode.gamemode = GameModes.Qualifier;
-        Selectgamemode.trackselected = "spa";
-        held.LoadScene(SceneNames.CarSelect);
-        held.Step(3);
+        var (held, _) = OpenCarSelect(file, before: () => KeptSkyChoice.HoldForRun(6, 1));
         Assert.Equal(6f, selecttime.gametime);
         Assert.Equal(selecttime.SomeClouds, selecttime.cloudselect);
         Assert.Equal(24f, held.Prefs.GetFloat(PrefKeys.HourOfDay));
