@@ -85,9 +85,8 @@ public class timer : Behaviour
     {
         if (!startTimer)
         {
-            // The running clock is the start's signal. No pill lights here: a lit third pill before any sector is
-            // driven reads as a sector already done.
             startTimer = true;
+            ScreenElements.Show(checkpointThreeColour, green3);
             StartRoutine(resetlights());
             return;
         }

@@ -7,7 +7,7 @@ namespace CrownCircuit.Tests.Race;
 public class LapTimerTests
 {
     [Fact]
-    public void The_first_crossing_starts_both_clocks_counts_no_lap_and_lights_no_pill_until_the_first_split()
+    public void The_first_crossing_starts_both_clocks_counts_no_lap_and_the_lights_fall_back_three_seconds_later()
     {
         var race = MiniRace.Open();
         race.Drive(2f);
@@ -19,20 +19,16 @@ public class LapTimerTests
         Assert.True(timer.startTimer);
         Assert.Equal(0f, timer.lapTime);
         Assert.Equal(0, timer.totallaps);
-        foreach (var wait in new[] { 0f, 1.5f, 2f })
-        {
-            race.Drive(wait);
-            Assert.Same(race.Screen.Neutral, race.Screen.SectorOne.Texture);
-            Assert.Same(race.Screen.Neutral, race.Screen.SectorTwo.Texture);
-            Assert.Same(race.Screen.Neutral, race.Screen.SectorLine.Texture);
-        }
-        Assert.InRange(timer.lapTime, 3.45f, 3.55f);
-        Assert.Equal(timer.lapTime, timer.totaltime);
+        Assert.Same(race.Screen.Green, race.Screen.SectorLine.Texture);
 
-        // The first split is what lights the first pill (against no best yet: green).
-        race.Enter(race.Split1);
-        Assert.Same(race.Screen.Green, race.Screen.SectorOne.Texture);
+        race.Drive(2.9f);
+        Assert.Same(race.Screen.Green, race.Screen.SectorLine.Texture);
+        Assert.InRange(timer.lapTime, 2.85f, 2.95f);
+        Assert.Equal(timer.lapTime, timer.totaltime);
+        race.Drive(0.2f);
         Assert.Same(race.Screen.Neutral, race.Screen.SectorLine.Texture);
+        Assert.Same(race.Screen.Neutral, race.Screen.SectorOne.Texture);
+        Assert.Same(race.Screen.Neutral, race.Screen.SectorTwo.Texture);
     }
 
     /// <summary>
