@@ -90,7 +90,8 @@ public static class WindowRun
                 }
 
                 // 1. Input, then the game's frame.
-                var frameTime = script?.FixedFrameTime ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                var frameTime = script?.FixedFrameTime
+                    ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
                 tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
