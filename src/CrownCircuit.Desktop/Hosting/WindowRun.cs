@@ -109,12 +109,12 @@ public static class WindowRun
                 var drewWorld = world.Draw(runtime, target, skyInAlpha: effects.Shafts);
                 canvas.Present(width, height, drewWorld, effects, world);
                 if (!drewWorld) Raylib.ClearBackground(EmptyScreen);
-                passes?.Mark();
+                passes?.MarkDrawn();
                 runtime.GuiPass();
                 screen.Draw(runtime, width, height);
                 screenshot.TakeIfDue(runtime.Time.RealTime, runtime.Log);
                 script?.Drawn(runtime, world);
-                passes?.Mark();
+                passes?.MarkDrawn();
                 Raylib.EndDrawing();
                 passes?.Mark();
 
