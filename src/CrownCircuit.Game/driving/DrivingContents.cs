@@ -54,7 +54,7 @@ public static class DrivingContents
         {
             uihandler = handler, aidsPanel = aids, headMotion = sway, extraButtons = rig.Camera.GetComponent<ExtraButtons>(),
             steerLeft = left.Object, steerRight = right.Object, gearUp = up.Object, gearDown = down.Object,
-            lapTime = screen.LapTimeText, leaveStartView = leaveStartView,
+            lapTime = screen.LapTimeText, leaveStartView = leaveStartView, autopilotTag = AutopilotTag.Build(runtime),
         });
     }
 
