@@ -131,6 +131,9 @@ public sealed class Autoplay : FrameScript
         yield return new Step($"the race {race}", () => Scene == race, MenuPatience);
         yield return new Step($"{laps} lap(s) driven", () => timer.totallaps >= laps, laps * 1200f);
         foreach (var step in Tap("exitbutton", "the race's exit")) yield return step;
+        // An Enduro or 2up run that holds clean laps asks first; the player answers by pressing the exit again.
+        if (runtime!.FindComponent<LeaveConfirm>() is { Waiting: > 0f })
+            foreach (var step in Tap("exitbutton", "the race's exit again, to leave the run")) yield return step;
 
         yield return new Step("the screen after the race", () => Scene is SceneNames.Earnings or SceneNames.CarSelect && Settled(), MenuPatience);
         if (Scene == SceneNames.Earnings)
