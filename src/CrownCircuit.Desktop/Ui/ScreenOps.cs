@@ -11,42 +11,29 @@ public enum ScreenOpKind : byte { Panel, Shadow, Text }
 /// a panel (plain or pictured), a panel's soft shadow, or a text. Plain fields only, so that comparing two frames'
 /// lists is cheap and allocates nothing.
 /// </summary>
-public readonly record struct ScreenOp
+/// <param name="Radius">Corner radius in pixels (panels and shadows).</param>
+/// <param name="Rgba">The colour as red, green, blue and alpha bytes, red highest.</param>
+/// <param name="Picture">A panel's picture; <paramref name="PictureVersion"/> is the version of it that was drawn.</param>
+/// <param name="Amount">A panel's sheen, a shadow's blur in pixels, or a text's letter height in pixels.</param>
+/// <param name="Drop">How far a shadow falls below its panel, in pixels.</param>
+/// <param name="TextStart">Where a text's characters start in the list's character store; <paramref name="TextLength"/> how many.</param>
+public readonly record struct ScreenOp(ScreenOpKind Kind, Rectangle Rect, float Radius, uint Rgba, float Amount = 0f,
+    Texture? Picture = null, int PictureVersion = 0, float Drop = 0f, FontStyle Style = FontStyle.Regular,
+    TextAlign Align = TextAlign.Left, bool TextShadow = false, int TextStart = 0, int TextLength = 0)
 {
-    public ScreenOpKind Kind { get; init; }
-    public float X { get; init; }
-    public float Y { get; init; }
-    public float Width { get; init; }
-    public float Height { get; init; }
-
-    /// <summary>Corner radius in pixels (panels and shadows).</summary>
-    public float Radius { get; init; }
-
-    /// <summary>The colour as red, green, blue and alpha bytes, red highest.</summary>
-    public uint Rgba { get; init; }
-
-    /// <summary>A panel's picture and the version of it that was drawn.</summary>
-    public Texture? Picture { get; init; }
-    public int PictureVersion { get; init; }
-
-    /// <summary>A panel's sheen, a shadow's blur in pixels, or a text's letter height in pixels.</summary>
-    public float Amount { get; init; }
-
-    /// <summary>How far a shadow falls below its panel, in pixels.</summary>
-    public float Drop { get; init; }
-
-    public FontStyle Style { get; init; }
-    public TextAlign Align { get; init; }
-    public bool TextShadow { get; init; }
-
-    /// <summary>Where a text's characters sit in the list's character store.</summary>
-    public int TextStart { get; init; }
-    public int TextLength { get; init; }
-
-    public Rectangle Rect => new(X, Y, Width, Height);
     public Color Colour => new((byte)(Rgba >> 24), (byte)(Rgba >> 16), (byte)(Rgba >> 8), (byte)Rgba);
 
     public static uint Pack(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+
+    // Field by field, the rectangle's too: raylib's structs compare through reflection otherwise, which allocates.
+    public bool Equals(ScreenOp other) =>
+        Kind == other.Kind && Rect.X == other.Rect.X && Rect.Y == other.Rect.Y && Rect.Width == other.Rect.Width &&
+        Rect.Height == other.Rect.Height && Radius == other.Radius && Rgba == other.Rgba && Amount == other.Amount &&
+        ReferenceEquals(Picture, other.Picture) && PictureVersion == other.PictureVersion && Drop == other.Drop &&
+        Style == other.Style && Align == other.Align && TextShadow == other.TextShadow && TextStart == other.TextStart &&
+        TextLength == other.TextLength;
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Rect.X, Rect.Y, Rgba, Picture, TextStart, TextLength);
 }
 
 /// <summary>
@@ -74,29 +61,18 @@ public sealed class ScreenOps
     }
 
     public void Panel(Rectangle rect, float radius, Color colour, Texture? picture = null, float sheen = 0f) =>
-        ops.Add(new ScreenOp
-        {
-            Kind = ScreenOpKind.Panel, X = rect.X, Y = rect.Y, Width = rect.Width, Height = rect.Height, Radius = radius,
-            Rgba = ScreenOp.Pack(colour), Picture = picture, PictureVersion = picture?.Version ?? 0, Amount = sheen,
-        });
+        ops.Add(new ScreenOp(ScreenOpKind.Panel, rect, radius, ScreenOp.Pack(colour), sheen, picture, picture?.Version ?? 0));
 
     public void Shadow(Rectangle rect, float radius, float blur, float drop, Color colour) =>
-        ops.Add(new ScreenOp
-        {
-            Kind = ScreenOpKind.Shadow, X = rect.X, Y = rect.Y, Width = rect.Width, Height = rect.Height, Radius = radius,
-            Rgba = ScreenOp.Pack(colour), Amount = blur, Drop = drop,
-        });
+        ops.Add(new ScreenOp(ScreenOpKind.Shadow, rect, radius, ScreenOp.Pack(colour), blur, Drop: drop));
 
     public void Text(ReadOnlySpan<char> text, Rectangle rect, float size, FontStyle style, TextAlign align, Color colour,
         bool shadow = false)
     {
         if (chars.Length < charCount + text.Length) Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + text.Length));
         text.CopyTo(chars.AsSpan(charCount));
-        ops.Add(new ScreenOp
-        {
-            Kind = ScreenOpKind.Text, X = rect.X, Y = rect.Y, Width = rect.Width, Height = rect.Height, Rgba = ScreenOp.Pack(colour),
-            Amount = size, Style = style, Align = align, TextShadow = shadow, TextStart = charCount, TextLength = text.Length,
-        });
+        ops.Add(new ScreenOp(ScreenOpKind.Text, rect, 0f, ScreenOp.Pack(colour), size, Style: style, Align: align, TextShadow: shadow,
+            TextStart: charCount, TextLength: text.Length));
         charCount += text.Length;
     }
 

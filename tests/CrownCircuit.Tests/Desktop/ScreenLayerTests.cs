@@ -13,14 +13,8 @@ public class ScreenLayerTests
 {
     private const int Width = 1280, Height = 720;
 
-    public sealed class Menu
+    public sealed record Menu(GameRuntime Runtime, Widget Button, Widget Picture, ScreenText Clock, Texture Map)
     {
-        public required GameRuntime Runtime { get; init; }
-        public required Widget Button { get; init; }
-        public required Widget Picture { get; init; }
-        public required ScreenText Clock { get; init; }
-        public required Texture Map { get; init; }
-
         public ScreenOps Record(int width = Width, int height = Height)
         {
             var ops = new ScreenOps();
@@ -45,7 +39,7 @@ public class ScreenLayerTests
         });
         var clock = runtime.CreateObject("clock").AddComponent(new ScreenText { Layout = Layout.At(Anchors.Top, 0f, -40f, 300f, 40f) });
         clock.SetText("1:23:456");
-        return new Menu { Runtime = runtime, Button = button, Picture = picture, Clock = clock, Map = map };
+        return new Menu(runtime, button, picture, clock, map);
     }
 
     public static TheoryData<string, Action<Menu>> Changes => new()
