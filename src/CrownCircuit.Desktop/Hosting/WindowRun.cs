@@ -136,7 +136,7 @@ public static class WindowRun
         finally
         {
             if (stats is not null) Console.Error.WriteLine(stats.Summary() + $", {world.DrawnLastFrame} meshes drawn, {world.CastersLastFrame} shadow casters");
-            if (passes is not null) Console.Error.WriteLine(passes.Summary());
+            if (passes is not null) Console.Error.WriteLine(passes.Summary() + $"; screen from the kept picture {screen.FramesReused} frames, redrawn into it {screen.FramesRefreshed}");
             audio.Dispose();
             canvas.Dispose();
             effects.Dispose();
