@@ -31,7 +31,8 @@ public static class GhostBench
         Directory.CreateDirectory(folder);
         var prefs = Path.Combine(folder, "prefs.json");
         foreach (var old in new[] { prefs, prefs + ".bak" }) File.Delete(old);
-        if (Directory.Exists(Path.Combine(folder, GhostShelf.Folder))) Directory.Delete(Path.Combine(folder, GhostShelf.Folder), true);
+        var ghosts = Path.Combine(folder, Path.GetFileName(prefs) + GhostShelf.FolderSuffix);
+        if (Directory.Exists(ghosts)) Directory.Delete(ghosts, true);
 
         var first = Race(prefs, circuit, car);
         if (!first.RunUntil(() => timer.totalcleanlaps >= laps, 60 * 60 * 15 * laps)) throw new InvalidOperationException("the autopilot set no clean lap");

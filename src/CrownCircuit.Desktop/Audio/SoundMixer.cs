@@ -112,8 +112,9 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
         for (var i = 0; i < cueVoices.Length; i++)
             if (cueVoices[i] is { } cueVoice && !cueVoice.Render(stereo, 1f, 0f, 1f, loop: false)) cueVoices[i] = null;
 
-        // The master volume glides over the block, so a change never clicks; a soft limiter keeps peaks in range.
-        var target = runtime.Audio.MasterVolume;
+        // The volume (master under the player's setting) glides over the block, so a change never clicks; a soft
+        // limiter keeps peaks in range.
+        var target = runtime.Audio.OutputVolume;
         if (master < 0f) master = target;
         var step = (target - master) / frames;
         for (var s = 0; s < frames; s++)

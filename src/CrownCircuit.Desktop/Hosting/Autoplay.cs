@@ -110,9 +110,6 @@ public sealed class Autoplay : FrameScript
             Finish(2);
             yield break;
         }
-        // The autopilot will drive, through the same flags the player's keys and buttons set.
-        Autopilot.Requested = true;
-
         foreach (var step in TapWhenShown(SceneNames.Title, "startbutton")) yield return step;
         foreach (var step in TapWhenShown(SceneNames.GameMode, ModeButton(mode))) yield return step;
         foreach (var step in TapWhenShown(SceneNames.GameMode, CircuitButton(circuit))) yield return step;
@@ -125,12 +122,18 @@ public sealed class Autoplay : FrameScript
             foreach (var step in Tap(shown < row.Index ? "rightbutton" : "leftbutton", $"paging towards {car}")) yield return step;
             yield return new Step($"the car after {before}", () => carselect.carselected != before, MenuPatience);
         }
+        // The autopilot will drive, through the same flags the player's keys and buttons set. Asked for here, after
+        // car selection has opened (which hands the next race to the player), as a player sits down before DRIVE.
+        Autopilot.Requested = true;
         foreach (var step in Tap("drive", $"DRIVE in {car}")) yield return step;
 
         var race = SceneNames.Race(mode, circuit);
         yield return new Step($"the race {race}", () => Scene == race, MenuPatience);
         yield return new Step($"{laps} lap(s) driven", () => timer.totallaps >= laps, laps * 1200f);
         foreach (var step in Tap("exitbutton", "the race's exit")) yield return step;
+        // An Enduro or 2up run that holds clean laps asks first; the player answers by pressing the exit again.
+        if (runtime!.FindComponent<LeaveConfirm>() is { Waiting: > 0f })
+            foreach (var step in Tap("exitbutton", "the race's exit again, to leave the run")) yield return step;
 
         yield return new Step("the screen after the race", () => Scene is SceneNames.Earnings or SceneNames.CarSelect && Settled(), MenuPatience);
         if (Scene == SceneNames.Earnings)

@@ -7,9 +7,17 @@ namespace CrownCircuit.Desktop.Hosting;
 /// <summary>
 /// Where a window frame's time and memory go, pass by pass (input and game, sound, world, screen, the buffer swap,
 /// the end of the frame): --stats prints each pass's median time and its bytes allocated a frame after warm-up.
+/// A renderer that draws on the CPU rasterises at the buffer swap, so the drawing passes show only their
+/// submission; with CROWNCIRCUIT_FINISH_PASSES=1 the world and screen passes wait for their own pixels
+/// (the frame then runs in series and is slower, but each pass shows what it costs).
 /// </summary>
 public sealed class FramePasses
 {
+    public const string FinishVariable = "CROWNCIRCUIT_FINISH_PASSES";
+
+    /// <summary>The drawing passes wait for their pixels before they are timed.</summary>
+    public bool FinishEachPass { get; } = System.Environment.GetEnvironmentVariable(FinishVariable) == "1";
+
     public static readonly string[] Names = ["game", "sound", "world", "screen", "swap", "end"];
     private const int WarmUpFrames = 60;
 
@@ -28,6 +36,17 @@ public sealed class FramePasses
         pass = 0;
         startedAt = Stopwatch.GetTimestamp();
         allocatedAt = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>A drawing pass has ended: with <see cref="FinishEachPass"/>, its pixels are drawn before it is timed.</summary>
+    public void MarkDrawn()
+    {
+        if (FinishEachPass)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Rendering.GlFlush.Finish();
+        }
+        Mark();
     }
 
     /// <summary>The next pass in <see cref="Names"/> has just ended.</summary>

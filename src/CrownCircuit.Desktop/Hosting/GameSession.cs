@@ -48,8 +48,7 @@ public sealed class GameSession : IDisposable
             host.Runtime.Events.Close();
             return null;
         }
-        if (options.Hour is { } hour) Game.Environment.selecttime.gametime = hour;
-        if (options.Weather is { } weather) Game.Environment.selecttime.cloudselect = weather;
+        Game.Environment.KeptSkyChoice.HoldForRun(options.Hour, options.Weather);
         host.Runtime.Adverts.Enabled = options.Adverts;
         return new GameSession(host, FirstOf(options, scene));
     }

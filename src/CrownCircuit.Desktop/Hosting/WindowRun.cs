@@ -90,7 +90,8 @@ public static class WindowRun
                 }
 
                 // 1. Input, then the game's frame.
-                var frameTime = script?.FixedFrameTime ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                var frameTime = script?.FixedFrameTime
+                    ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
                 tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
@@ -108,12 +109,12 @@ public static class WindowRun
                 var drewWorld = world.Draw(runtime, target, skyInAlpha: effects.Shafts);
                 canvas.Present(width, height, drewWorld, effects, world);
                 if (!drewWorld) Raylib.ClearBackground(EmptyScreen);
-                passes?.Mark();
+                passes?.MarkDrawn();
                 runtime.GuiPass();
                 screen.Draw(runtime, width, height);
                 screenshot.TakeIfDue(runtime.Time.RealTime, runtime.Log);
                 script?.Drawn(runtime, world);
-                passes?.Mark();
+                passes?.MarkDrawn();
                 Raylib.EndDrawing();
                 passes?.Mark();
 
@@ -135,7 +136,7 @@ public static class WindowRun
         finally
         {
             if (stats is not null) Console.Error.WriteLine(stats.Summary() + $", {world.DrawnLastFrame} meshes drawn, {world.CastersLastFrame} shadow casters");
-            if (passes is not null) Console.Error.WriteLine(passes.Summary());
+            if (passes is not null) Console.Error.WriteLine(passes.Summary() + $"; screen from the kept picture {screen.FramesReused} frames, redrawn into it {screen.FramesRefreshed}");
             audio.Dispose();
             canvas.Dispose();
             effects.Dispose();

@@ -16,6 +16,9 @@ public sealed class DesktopOptions
     /// <summary>The fixed length of a headless frame, in seconds.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
+    /// <summary>--frame-dt was given: a window run, too, steps every frame by <see cref="FrameTime"/>, so its pictures repeat exactly.</summary>
+    public bool FixedFrameTime { get; set; }
+
     /// <summary>Game time (unscaled seconds) after which the program ends cleanly; null runs until quit.</summary>
     public float? ExitAfter { get; set; }
 

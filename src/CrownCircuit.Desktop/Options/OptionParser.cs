@@ -15,7 +15,12 @@ public static class OptionParser
     public static readonly List<FlagRule> Flags =
     [
         Flag.Switch("--headless", "run with no window and no sound, as fast as the CPU allows", o => o.Headless = true),
-        Flag.Seconds("--frame-dt", "length of a headless frame (default 1/60)", MinFrameTime, MaxFrameTime, (o, x) => o.FrameTime = x),
+        Flag.Seconds("--frame-dt", "length of a headless frame (default 1/60); in a window, every frame steps this long (repeatable screenshots)",
+            MinFrameTime, MaxFrameTime, (o, x) =>
+            {
+                o.FrameTime = x;
+                o.FixedFrameTime = true;
+            }),
         Flag.Seconds("--exit-after", "end cleanly after this much game time", 0f, float.PositiveInfinity, (o, x) => o.ExitAfter = x),
         Flag.Path("--prefs", "PATH", "the progress file (default: the player's data folder)", (o, v) => o.PrefsPath = v),
         Flag.Text("--scene", "NAME", "open on this scene instead of the title screen", (o, v) => o.Scene = v),

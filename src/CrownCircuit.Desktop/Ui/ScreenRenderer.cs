@@ -11,7 +11,9 @@ namespace CrownCircuit.Desktop.Ui;
 /// <summary>
 /// Draws the screen elements over the world in their order: pictures, widgets (images, buttons, labels) and texts.
 /// Positions come from each element's layout on the game's screen (bottom-left origin) and are turned to the
-/// window's (top-left origin) here.
+/// window's (top-left origin) here. Each frame the elements are first written down as a list of what to draw
+/// (<see cref="ScreenOps"/>); a screen that shows the same list frame after frame is laid over the world from a
+/// kept picture (<see cref="ScreenLayer"/>) instead of being drawn again.
 /// </summary>
 public sealed class ScreenRenderer : IDisposable
 {
@@ -19,6 +21,9 @@ public sealed class ScreenRenderer : IDisposable
     private readonly TextDrawer text;
     private readonly GpuCache<Texture, GpuTexture> textures;
     private readonly List<Entry> entries = new();
+    private readonly ScreenLayer layer = new();
+    private readonly ScreenLayerChoice choice = new();
+    private ScreenOps frame = new();
 
     private readonly record struct Entry(int Order, int Sequence, Component Element);
 
@@ -29,18 +34,41 @@ public sealed class ScreenRenderer : IDisposable
             t => t.Version, g => g.Version);
     }
 
+    /// <summary>Frames whose screen was laid over the world from the kept picture, and frames drawn into it.</summary>
+    public int FramesReused { get; private set; }
+    public int FramesRefreshed { get; private set; }
+
+    /// <summary>CROWNCIRCUIT_SCREEN_LAYER=0 draws every frame element by element, to compare the two ways.</summary>
+    public const string LayerVariable = "CROWNCIRCUIT_SCREEN_LAYER";
+
+    /// <summary>Whether a screen that stands still is shown from the kept picture.</summary>
+    public bool KeepLayer { get; set; } = System.Environment.GetEnvironmentVariable(LayerVariable) != "0";
+
     public void Draw(GameRuntime runtime, int width, int height)
     {
         Collect(runtime);
-        foreach (var entry in entries)
+        Record(frame, entries, width, height);
+        var step = KeepLayer ? choice.Choose(frame, width, height) : ScreenLayerStep.Direct;
+        switch (step)
         {
-            switch (entry.Element)
-            {
-                case ScreenPicture picture: DrawPicture(picture, width, height); break;
-                case Widget widget: DrawWidget(widget, width, height); break;
-                case ScreenText label: DrawText(label, width, height); break;
-            }
+            case ScreenLayerStep.Direct:
+                Play(frame);
+                break;
+            case ScreenLayerStep.Refresh:
+                layer.BeginRefresh(width, height);
+                Play(frame);
+                layer.EndRefresh();
+                choice.Refreshed(frame, width, height);
+                layer.Composite(width, height);
+                FramesRefreshed++;
+                break;
+            case ScreenLayerStep.Reuse:
+                KeepPicturesLoaded(choice.Kept);
+                layer.Composite(width, height);
+                FramesReused++;
+                break;
         }
+        frame = choice.Ended(frame);
         textures.EndFrame();
     }
 
@@ -58,62 +86,46 @@ public sealed class ScreenRenderer : IDisposable
         entries.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
     }
 
-    private void DrawPicture(ScreenPicture picture, int width, int height)
+    /// <summary>Writes down what the elements draw on a window of a size.</summary>
+    private static void Record(ScreenOps ops, List<Entry> entries, int width, int height)
     {
-        var rect = ScreenSpace.ToWindow(picture.RectOn(width, height), height);
-        var k = picture.Layout.ScaleOn(width, height);
-        panels.Draw(rect, picture.Rounding * k, ColourSpace.ToBytes(picture.Colour), Picture(picture.Texture));
-    }
-
-    private void DrawWidget(Widget widget, int width, int height)
-    {
-        var rect = ScreenSpace.ToWindow(widget.RectOn(width, height), height);
-        var k = widget.Layout.ScaleOn(width, height);
-        var radius = Math.Clamp(widget.Rounding, 0f, 1f) * MathF.Min(rect.Width, rect.Height) * 0.5f;
-        var textColour = widget.TextColour;
-        switch (widget.Kind)
+        foreach (var entry in entries)
         {
-            case WidgetKind.Image:
-                panels.Draw(rect, widget.Texture is null ? radius : 0f, ColourSpace.ToBytes(widget.Colour), Picture(widget.Texture));
-                break;
-            case WidgetKind.Button:
-                var lit = (widget.Hovered || widget.Focused) && widget.Interactable;
-                var colour = lit ? widget.HoverColour : widget.Colour;
-                if (widget.Focused) colour = colour.WithAlpha(1f);
-                if (!widget.Interactable)
-                {
-                    colour = Colour.Lerp(colour, new Colour(0.35f, 0.37f, 0.4f, colour.A), 0.6f).WithAlpha(colour.A * 0.6f);
-                    textColour = textColour.WithAlpha(textColour.A * 0.5f);
-                }
-                panels.Shadow(rect, radius, 10f * k, 4f * k, new Color(0, 0, 0, (int)(90 * colour.A)));
-                if (widget.Focused) FocusRing(rect, radius, k);
-                panels.Draw(rect, radius, ColourSpace.ToBytes(colour), Picture(widget.Texture), sheenAmount: 0.22f);
-                break;
+            switch (entry.Element)
+            {
+                case ScreenPicture picture: ScreenElementOps.Picture(ops, picture, width, height); break;
+                case Widget widget: ScreenElementOps.Widget(ops, widget, width, height); break;
+                case ScreenText label: ScreenElementOps.Text(ops, label, width, height); break;
+            }
         }
-        if (widget.Text.Length > 0)
-            text.Draw(widget.Text, rect, widget.FontSize * k, widget.Style, widget.Align, ColourSpace.ToBytes(textColour));
     }
 
-    /// <summary>The keyboard focus: a warm glow and a gold rim just outside the button.</summary>
-    private void FocusRing(Rectangle rect, float radius, float k)
+    private void Play(ScreenOps ops)
     {
-        var gap = MathF.Max(3f * k, 2f);
-        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
-        panels.Shadow(ring, radius + gap, 14f * k, 0f, new Color(242, 182, 50, 110));
-        panels.Draw(ring, radius + gap, new Color(242, 182, 50, 255));
+        for (var i = 0; i < ops.Count; i++)
+        {
+            var op = ops[i];
+            switch (op.Kind)
+            {
+                case ScreenOpKind.Panel: panels.Draw(op.Rect, op.Radius, op.Colour, Picture(op.Picture), op.Amount); break;
+                case ScreenOpKind.Shadow: panels.Shadow(op.Rect, op.Radius, op.Amount, op.Drop, op.Colour); break;
+                case ScreenOpKind.Text: text.Draw(ops.TextOf(op), op.Rect, op.Amount, op.Style, op.Align, op.Colour, op.TextShadow); break;
+            }
+        }
     }
 
-    private void DrawText(ScreenText label, int width, int height)
+    /// <summary>The kept picture still shows these pictures: their copies on the GPU stay, ready for the next change.</summary>
+    private void KeepPicturesLoaded(ScreenOps ops)
     {
-        var rect = ScreenSpace.ToWindow(label.Layout.Resolve(width, height), height);
-        var k = label.Layout.ScaleOn(width, height);
-        text.Draw(label.Chars, rect, label.FontSize * k, label.Style, label.Align, ColourSpace.ToBytes(label.Colour), label.Shadow);
+        for (var i = 0; i < ops.Count; i++)
+            if (ops[i].Picture is { } picture) textures.Touch(picture);
     }
 
     private Texture2D? Picture(Texture? texture) => texture is null ? null : textures.Get(texture).Texture;
 
     public void Dispose()
     {
+        layer.Dispose();
         panels.Dispose();
         textures.Dispose();
     }

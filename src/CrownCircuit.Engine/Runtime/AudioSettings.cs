@@ -1,9 +1,12 @@
 namespace CrownCircuit.Engine.Runtime;
 
-/// <summary>The master volume, 0 silent to 1 full, and the short flat sounds asked for this frame (a button's click).</summary>
+/// <summary>
+/// The master volume, 0 silent to 1 full, which the game turns down and up between screens; the player's own volume
+/// setting under it; and the short flat sounds asked for this frame (a button's click).
+/// </summary>
 public sealed class AudioSettings
 {
-    private float masterVolume = 1f;
+    private float masterVolume = 1f, playerVolume = 1f;
     private readonly string[] cues = new string[8];
     private int cueCount;
 
@@ -12,6 +15,16 @@ public sealed class AudioSettings
         get => masterVolume;
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The player's volume setting, 0 silent to 1 full; every sound, music and effects alike, is heard under it.</summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set => playerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>What the speakers get: the master volume under the player's setting.</summary>
+    public float OutputVolume => masterVolume * playerVolume;
 
     /// <summary>Plays a clip once, the same everywhere ("click"); the sound player takes it at the end of the frame.</summary>
     public void Cue(string clip)

@@ -141,7 +141,7 @@ internal sealed class Drivetrain
         ref float accumulated)
     {
         if (diff.Kind == DifferentialKind.Open) return;
-        float limit = diff.Kind == DifferentialKind.Locked ? float.MaxValue : (diff.Preload + diff.LockRatio * axleTorque) * dt;
+        float limit = diff.Kind == DifferentialKind.Locked ? float.MaxValue : LockingImpulse(diff, axleTorque, dt);
         var a = wheels[left];
         var b = wheels[right];
         float relative = a.AngularVelocity - b.AngularVelocity;
@@ -156,7 +156,7 @@ internal sealed class Drivetrain
     void SolveCentre(DifferentialData diff, float torque, float dt, Span<float> inverse)
     {
         if (diff.Kind == DifferentialKind.Open) return;
-        float limit = diff.Kind == DifferentialKind.Locked ? float.MaxValue : (diff.Preload + diff.LockRatio * torque) * dt;
+        float limit = diff.Kind == DifferentialKind.Locked ? float.MaxValue : LockingImpulse(diff, torque, dt);
         float front = 0.5f * (wheels[0].AngularVelocity + wheels[1].AngularVelocity);
         float rear = 0.5f * (wheels[2].AngularVelocity + wheels[3].AngularVelocity);
         float sum = 0.25f * (inverse[0] + inverse[1] + inverse[2] + inverse[3]);
@@ -169,6 +169,13 @@ internal sealed class Drivetrain
         wheels[2].AngularVelocity -= 0.5f * lambda * inverse[2];
         wheels[3].AngularVelocity -= 0.5f * lambda * inverse[3];
     }
+
+    // A differential's locking torque is the most it holds between its two sides: one side gets half of it more than
+    // its share, the other half of it less. Each side is pushed by the impulse, so each gets half the locking torque;
+    // with the whole of it on each side the sides would differ by twice the locking torque, and a lock ratio of a half
+    // would bind the wheels together under any throttle.
+    static float LockingImpulse(DifferentialData diff, float inputTorque, float dt) =>
+        0.5f * (diff.Preload + diff.LockRatio * inputTorque) * dt;
 
     // Brakes and rolling resistance hold the wheel toward a stop, within their torque.
     void SolveBrake(int i, float dt, Span<float> inverse)

@@ -18,9 +18,15 @@ public enum DifferentialKind
 public sealed record DifferentialData
 {
     public DifferentialKind Kind { get; init; } = DifferentialKind.Open;
-    /// <summary>Locking torque that is always there, N m.</summary>
+    /// <summary>
+    /// Locking torque that is always there, N m: the difference in torque between its two sides it holds before they
+    /// slip, as measured turning one wheel with the other held.
+    /// </summary>
     public float Preload { get; init; }
-    /// <summary>Extra locking torque per N m of torque through the differential.</summary>
+    /// <summary>
+    /// Extra locking torque per N m of torque through the differential: the share of its input torque the two sides
+    /// may differ by (0.55 lets the side with grip take 3.4 times what the other takes; 1 would lock it).
+    /// </summary>
     public float LockRatio { get; init; }
 
     public static DifferentialData Open { get; } = new();

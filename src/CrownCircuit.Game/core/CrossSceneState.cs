@@ -28,6 +28,7 @@ public static class CrossSceneState
         Showendurolaps2.ResetCrossSceneState();
         Autopilot.Requested = false;
         Environment.selecttime.ResetCrossSceneState();
+        Environment.KeptSkyChoice.ResetCrossSceneState();
         selectassists.ResetCrossSceneState();
         RaceLaps.ResetCrossSceneState();
         earnings.ResetCrossSceneState();

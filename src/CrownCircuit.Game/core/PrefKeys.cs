@@ -26,6 +26,12 @@ public static class PrefKeys
     public const string GhostChase = "ghostchase";
     /// <summary>The racing line drawn on the road: 0 off, 1 braking stretches only, 2 the full line.</summary>
     public const string RacingLineOption = "racingline";
+    /// <summary>The hour of the day last picked on car selection (6, 12, 18 or 24), as a float; absent until one is picked.</summary>
+    public const string HourOfDay = "hourofday";
+    /// <summary>The weather last picked on car selection: 0 clear, 1 some clouds, 2 overcast; absent until one is picked.</summary>
+    public const string Weather = "weather";
+    /// <summary>The player's sound volume in per cent, 0 (silent) to 100 in steps of 10; absent reads as 100.</summary>
+    public const string SoundVolume = "soundvolume";
 
     /// <summary>Lap time at the first split of the best lap: mode, circuit, "Sector1", car.</summary>
     public static string Sector1(string? mode, string? circuit, string? car) => string.Concat(mode, circuit, "Sector1", car);

@@ -29,7 +29,7 @@ public static class DrivingContents
         var driving = runtime.CreateObject("uihandler");
         var pause = Sign(runtime, "pausepanel", "PAUSED", 0f);
         var replaying = Sign(runtime, "replaysign", "REPLAY", 250f);
-        var aidsLabel = AidsGroupTag(runtime, Layout.At(Anchors.TopLeft, 20f, -298f, 150f, 30f));
+        var aidsLabel = AidsGroupTag(runtime, Layout.At(Anchors.TopLeft, 20f, -298f, 150f, 30f) with { FitWidth = RaceScreen.WidthNeeded });
         var handler = driving.AddComponent(new UIHandler
         {
             Enabled = false, modalPanel = pause, replayModeActive = replaying, drivingAidsText = aidsLabel,
@@ -54,7 +54,7 @@ public static class DrivingContents
         {
             uihandler = handler, aidsPanel = aids, headMotion = sway, extraButtons = rig.Camera.GetComponent<ExtraButtons>(),
             steerLeft = left.Object, steerRight = right.Object, gearUp = up.Object, gearDown = down.Object,
-            lapTime = screen.LapTimeText, leaveStartView = leaveStartView,
+            lapTime = screen.LapTimeText, leaveStartView = leaveStartView, autopilotTag = AutopilotTag.Build(runtime),
         });
     }
 

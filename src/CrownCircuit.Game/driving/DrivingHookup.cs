@@ -25,6 +25,8 @@ public class DrivingHookup : Behaviour
     public SceneObject? gearUp;
     public SceneObject? gearDown;
     public ScreenText? lapTime;
+    /// <summary>The race screen's "AUTOPILOT" tag, shown when the autopilot takes the car.</summary>
+    public SceneObject? autopilotTag;
 
     /// <summary>Ends the race's start view, as the accelerator button does (the autopilot has no finger for it).</summary>
     public Action? leaveStartView;
@@ -75,6 +77,7 @@ public class DrivingHookup : Behaviour
         if (Autopilot.Requested && uihandler is not null)
         {
             Object.AddComponent(new Autopilot { uihandler = uihandler, car = body, circuit = Circuit.Load(RaceChoice.Circuit) });
+            autopilotTag?.SetActive(true);
             leaveStartView?.Invoke();
         }
     }

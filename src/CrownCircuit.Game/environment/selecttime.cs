@@ -9,7 +9,8 @@ namespace CrownCircuit.Game.Environment;
 /// <summary>
 /// The hour and weather buttons of the selection screen. A finger on an hour button sets the screen's sky to that
 /// hour at once (the preview) and holds it for the race; the weather buttons choose clear, some clouds or
-/// overcast the same way. The choice starts from the hour the screen's own sky was set up with.
+/// overcast the same way. The choice starts from the hour and weather picked last time (kept with the settings),
+/// else from the hour the screen's own sky was set up with under a clear sky.
 /// </summary>
 public class selecttime : Behaviour
 {
@@ -45,8 +46,9 @@ public class selecttime : Behaviour
     public override void OnStart()
     {
         sky ??= SkyModel.Find(Runtime);
+        if (sky is not null && KeptSkyChoice.Hour(Runtime.Prefs) is { } kept) sky.Hour = kept;
         if (sky is not null) gametime = sky.Hour;
-        cloudselect = 0f;
+        cloudselect = KeptSkyChoice.Weather(Runtime.Prefs);
         setweather.Apply(sky, cloudselect);
     }
 
@@ -72,12 +74,14 @@ public class selecttime : Behaviour
     {
         if (sky is not null) sky.Hour = hour;
         gametime = hour;
+        KeptSkyChoice.KeepHour(Runtime.Prefs, hour);
     }
 
     public virtual void SetClouds(float choice)
     {
         cloudselect = choice;
         setweather.Apply(sky, choice);
+        KeptSkyChoice.KeepWeather(Runtime.Prefs, (int)choice);
     }
 
     private static bool Hit(ScreenPicture? button, Vector2 at) => button is not null && button.HitTest(at);

@@ -9,9 +9,11 @@ public class DisplaySector1 : Behaviour
     public static string? cartoshow;
     public static string? sector1Time;
 
+    private readonly StoredTimeText stored = new(PrefKeys.Sector1);
+
     public override void OnGui()
     {
-        sector1Time = TimeText.Format(Runtime.Prefs.GetFloat(PrefKeys.Sector1(RaceChoice.Mode, RaceChoice.Circuit, cartoshow)));
+        sector1Time = stored.Read(Runtime.Prefs, RaceChoice.Mode, RaceChoice.Circuit, cartoshow);
         ScreenElements.SetText(Object, sector1Time);
     }
 

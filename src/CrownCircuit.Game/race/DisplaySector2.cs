@@ -9,9 +9,11 @@ public class DisplaySector2 : Behaviour
     public static string? cartoshow;
     public static string? sector2Time;
 
+    private readonly StoredTimeText stored = new(PrefKeys.Sector2);
+
     public override void OnGui()
     {
-        sector2Time = TimeText.Format(Runtime.Prefs.GetFloat(PrefKeys.Sector2(RaceChoice.Mode, RaceChoice.Circuit, cartoshow)));
+        sector2Time = stored.Read(Runtime.Prefs, RaceChoice.Mode, RaceChoice.Circuit, cartoshow);
         ScreenElements.SetText(Object, sector2Time);
     }
 

@@ -9,9 +9,11 @@ public class DisplayTotal : Behaviour
     public static string? cartoshow;
     public static string? TotalTime;
 
+    private readonly StoredTimeText stored = new(PrefKeys.Total);
+
     public override void OnGui()
     {
-        TotalTime = TimeText.Format(Runtime.Prefs.GetFloat(PrefKeys.Total(RaceChoice.Mode, RaceChoice.Circuit, cartoshow)));
+        TotalTime = stored.Read(Runtime.Prefs, RaceChoice.Mode, RaceChoice.Circuit, cartoshow);
         ScreenElements.SetText(Object, TotalTime);
     }
 

@@ -9,9 +9,11 @@ public class Displaybest2up : Behaviour
     public static string? cartoshow;
     public static string? best2uptime;
 
+    private readonly StoredTimeText stored = new(static (_, circuit, car) => PrefKeys.Best2up(circuit, car));
+
     public override void OnGui()
     {
-        best2uptime = TimeText.Format(Runtime.Prefs.GetFloat(PrefKeys.Best2up(RaceChoice.Circuit, cartoshow)));
+        best2uptime = stored.Read(Runtime.Prefs, RaceChoice.Mode, RaceChoice.Circuit, cartoshow);
         ScreenElements.SetText(Object, best2uptime);
     }
 

@@ -7,6 +7,7 @@ public static class RaceEvents
 {
     public const string Lap = "lap";
     public const string RunEnd = "run-end";
+    public const string LeaveAsk = "leave-asked";
 
     /// <summary>How a run ended.</summary>
     public const string EnduroFinished = "enduro-finished", TwoUpFinished = "2up-finished", TwoUpFailed = "2up-failed",
@@ -30,5 +31,12 @@ public static class RaceEvents
             ("mode", RaceChoice.Mode), ("circuit", RaceChoice.Circuit), ("car", RaceChoice.Car),
             ("how", how), ("next", nextScene), ("laps", timer.totallaps), ("cleanlaps", timer.totalcleanlaps),
             ("racetime", timer.totaltime), ("runtime", runTime));
+    }
+
+    /// <summary>An exit was pressed in a run that would lose clean laps, and the player was asked first.</summary>
+    public static void LeaveAsked(GameRuntime runtime, int cleanLaps)
+    {
+        if (!runtime.Events.Enabled) return;
+        runtime.Events.Write(LeaveAsk, runtime.Time.Time, ("mode", RaceChoice.Mode), ("cleanlaps", cleanLaps));
     }
 }

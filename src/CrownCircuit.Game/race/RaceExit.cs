@@ -32,9 +32,13 @@ public static class RaceExit
         if (scene is not null) runtime.Scenes.Load(scene);
     }
 
-    /// <summary>The whole exit: silence, save the bests, (remove the car), leave, and collect what the race left behind.</summary>
+    /// <summary>
+    /// The whole exit: silence, save the bests, (remove the car), leave, and collect what the race left behind. A run
+    /// that would lose clean laps asks first (<see cref="LeaveConfirm"/>) and goes on until the exit is pressed again.
+    /// </summary>
     public static void Leave(GameRuntime runtime, bool removeCar)
     {
+        if (runtime.FindComponent<LeaveConfirm>() is { } confirm && !confirm.LetGo()) return;
         runtime.Audio.MasterVolume = 0f;
         SaveTime(runtime);
         if (removeCar) runtime.Destroy(runtime.FindWithTag(Tags.Car));

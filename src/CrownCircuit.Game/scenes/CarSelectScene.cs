@@ -28,6 +28,8 @@ public static class CarSelectScene
 
     public static void Build(GameRuntime runtime)
     {
+        // A race picked in the menus is the player's to drive: the command line's --autopilot was for the race it opened.
+        Autopilot.Requested = false;
         var loadspot = ShowroomSet.Build(runtime);
         MenuCameraRigs.Showroom(runtime);
         ScreenVeils.Build(runtime);

@@ -74,9 +74,15 @@ public static class CarSelectSky
     }
 }
 
-/// <summary>Rings the chosen hour and weather in gold.</summary>
+/// <summary>
+/// Rings the chosen hour and weather in white, with a dark gap between ring and picture. The keyboard focus keeps the
+/// menus' own gold rim and glow, which sits in that gap, so "chosen" and "where the keys are" never look alike.
+/// </summary>
 public class TimeChoiceMarks : Behaviour
 {
+    /// <summary>How far the white ring and the dark gap inside it reach beyond the picture, reference px each side.</summary>
+    public const float RingWidth = 6f, GapWidth = 3f;
+
     public ScreenPicture[] buttons = [];
     private readonly Widget?[] rings = new Widget?[7];
 
@@ -84,24 +90,31 @@ public class TimeChoiceMarks : Behaviour
     {
         for (var i = 0; i < buttons.Length && i < rings.Length; i++)
         {
-            var ring = Runtime.CreateObject(buttons[i].Object.Name + " ring").AddComponent<Widget>();
-            ring.Kind = WidgetKind.Image;
-            ring.Layout = buttons[i].Layout with { Size = buttons[i].Layout.Size + new Vector2(8f, 8f) };
-            ring.Colour = ScreenKit.Gold;
-            ring.Rounding = 1f;
-            ring.Order = buttons[i].Order - 2;
+            var ring = Mark(buttons[i], buttons[i].Object.Name + " ring", RingWidth, ScreenKit.Ink, 3, null);
+            Mark(buttons[i], buttons[i].Object.Name + " ring gap", GapWidth, Colour.FromHex("#0b1020"), 2, ring.Object);
             rings[i] = ring;
         }
     }
 
+    private Widget Mark(ScreenPicture button, string name, float reach, Colour colour, int below, SceneObject? parent)
+    {
+        var mark = Runtime.CreateObject(name, parent).AddComponent<Widget>();
+        mark.Kind = WidgetKind.Image;
+        mark.Layout = button.Layout with { Size = button.Layout.Size + new Vector2(2f * reach, 2f * reach) };
+        mark.Colour = colour;
+        mark.Rounding = 1f;
+        mark.Order = button.Order - below;
+        return mark;
+    }
+
+    /// <summary>Whether button <paramref name="index"/> (0-3 the hours, 4-6 the weathers) is the one chosen.</summary>
+    public static bool Chosen(int index) =>
+        index < 4 ? selecttime.gametime == CarSelectSky.Hours[index].Hour : selecttime.cloudselect == index - 4;
+
     public override void OnUpdate()
     {
         for (var i = 0; i < rings.Length; i++)
-        {
-            if (rings[i] is not { } ring) continue;
-            var chosen = i < 4 ? selecttime.gametime == CarSelectSky.Hours[i].Hour : selecttime.cloudselect == i - 4;
-            ring.Object.SetActive(chosen);
-        }
+            if (rings[i] is { } ring) ring.Object.SetActive(Chosen(i));
     }
 }
 

@@ -8,12 +8,15 @@ using CrownCircuit.Game.Environment;
 namespace CrownCircuit.Game.Scenes;
 
 /// <summary>
-/// The options screen: six cards in two columns, each naming its setting, saying what it changes and when, with a
-/// value button on the right whose picture and caption show the value; a press steps it on.
+/// The options screen: setting cards in two columns, each naming its setting, saying what it changes and when, with a
+/// value button on the right whose picture and caption show the value; a press steps it on. The sound volume's card,
+/// at the foot of the right column, has a minus and a plus button instead.
 /// </summary>
 public static class OptionsScene
 {
-    public const float CardWidth = 590f, CardHeight = 118f;
+    public const float CardWidth = 590f, CardHeight = 104f, RowGap = 12f;
+    /// <summary>Height of the reference screen above its middle where the first row of cards starts.</summary>
+    private const float TopEdge = 191f;
     public const string Now = "APPLIES NOW", NextRace = "FROM THE NEXT RACE";
 
     public static void Build(GameRuntime runtime)
@@ -43,6 +46,7 @@ public static class OptionsScene
             "Moves each circuit's clock and sun an hour on", NextRace, () => options.changedaylightsavings());
         options.Steeringselect = Setting(runtime, 5, "Steeringselect", "STEERING SPEED", "How fast the wheel turns to your input",
             NextRace, () => options.changesteering());
+        Volume(runtime, 7);
 
         var back = ScreenKit.Button(runtime, "backbutton", "←  BACK", MenuLook.Fit(Layout.At(Anchors.BottomLeft, 56f, 72f, 200f, 58f)),
             () => options.exitoptions(), size: 24f, primary: false);
@@ -52,16 +56,27 @@ public static class OptionsScene
         MusicObject.Add(runtime);
     }
 
+    /// <summary>Where card <paramref name="index"/> goes: even ones in the left column, odd ones in the right, row by row.</summary>
+    private static Layout CardPlace(int index) =>
+        MenuLook.Fit(Layout.At(Anchors.Centre, (index % 2 == 0 ? -1f : 1f) * (CardWidth / 2f + 12f),
+            TopEdge - CardHeight / 2f - index / 2 * (CardHeight + RowGap), CardWidth, CardHeight));
+
+    /// <summary>A card with its setting's name, what it changes and when it applies.</summary>
+    private static SceneObject Card(GameRuntime runtime, Layout layout, string name, string title, string line, string when)
+    {
+        var card = ScreenKit.Picture(runtime, name + "card", layout, MenuLook.Card, order: 160, rounding: 0.18f);
+        Label(runtime, card, title, MenuLook.Inside(layout, 24f, CardHeight - 46f, 360f, 32f), 24f, ScreenKit.Ink, FontStyle.Bold);
+        Label(runtime, card, line, MenuLook.Inside(layout, 24f, CardHeight - 72f, 380f, 24f), 16f, ScreenKit.Dim, FontStyle.Regular);
+        Label(runtime, card, when, MenuLook.Inside(layout, 24f, 10f, 300f, 20f), 13f, when == Now ? ScreenKit.Gold : ScreenKit.Dim,
+            FontStyle.Bold);
+        return card;
+    }
+
     /// <summary>One setting's card, in its place of the two columns; returns the value button.</summary>
     private static SceneObject Setting(GameRuntime runtime, int index, string name, string title, string line, string when, Action onPress)
     {
-        var layout = MenuLook.Fit(Layout.At(Anchors.Centre, (index % 2 == 0 ? -1f : 1f) * (CardWidth / 2f + 12f),
-            132f - index / 2 * (CardHeight + 14f), CardWidth, CardHeight));
-        var card = ScreenKit.Picture(runtime, name + "card", layout, MenuLook.Card, order: 160, rounding: 0.18f);
-        Label(runtime, card, title, MenuLook.Inside(layout, 24f, 70f, 360f, 32f), 24f, ScreenKit.Ink, FontStyle.Bold);
-        Label(runtime, card, line, MenuLook.Inside(layout, 24f, 42f, 380f, 24f), 16f, ScreenKit.Dim, FontStyle.Regular);
-        Label(runtime, card, when, MenuLook.Inside(layout, 24f, 14f, 300f, 20f), 13f, when == Now ? ScreenKit.Gold : ScreenKit.Dim,
-            FontStyle.Bold);
+        var layout = CardPlace(index);
+        Card(runtime, layout, name, title, line, when);
 
         var buttonLayout = MenuLook.Inside(layout, CardWidth - 12f, 10f, 168f, CardHeight - 20f, new Vector2(1f, 0f));
         var button = ScreenKit.Button(runtime, name, "", buttonLayout, onPress, primary: false);
@@ -75,6 +90,46 @@ public static class OptionsScene
         caption.GetComponent<Widget>()!.Order = 171;
         caption.AddComponent<PictureCaption>().Watched = widget;
         return button;
+    }
+
+    /// <summary>
+    /// The sound volume's card: minus, ten bars rising to the right lit up to the volume with the figure under them,
+    /// and plus. Returns the object that holds its <see cref="VolumeSetting"/>.
+    /// </summary>
+    private static SceneObject Volume(GameRuntime runtime, int index)
+    {
+        const string name = "Volumeselect";
+        var layout = CardPlace(index);
+        var card = Card(runtime, layout, name, "SOUND VOLUME", "Music and every sound of the cars", Now);
+        var setting = new VolumeSetting();
+        Layout At(float x, float y, float width, float height) => MenuLook.Inside(layout, x, y, width, height);
+        const float right = CardWidth - 12f, step = 64f, bar = 11f, gap = 5f;
+        setting.raise = StepButton(runtime, "volumeup", "+", At(right - 52f, (CardHeight - 52f) / 2f, 52f, 52f), setting.Raise);
+        setting.lower = StepButton(runtime, "volumedown", "−", At(right - 52f - step - 10 * (bar + gap) - 8f, (CardHeight - 52f) / 2f,
+            52f, 52f), setting.Lower);
+        var left = right - 52f - 12f - 10 * (bar + gap);
+        setting.bars = new Widget[10];
+        for (var i = 0; i < setting.bars.Length; i++)
+        {
+            var height = 10f + i * 3.4f;
+            var piece = ScreenKit.Picture(runtime, "volumebar" + i, At(left + i * (bar + gap), 44f, bar, height), VolumeSetting.Unlit,
+                parent: card, order: 170, rounding: 0.3f);
+            setting.bars[i] = piece.GetComponent<Widget>()!;
+        }
+        var figure = ScreenKit.Label(runtime, "volumevalue", "", At(left - 4f, 14f, 10 * (bar + gap), 24f), 17f, ScreenKit.Ink,
+            style: FontStyle.Bold, parent: card);
+        figure.GetComponent<Widget>()!.Order = 171;
+        setting.figure = figure.GetComponent<Widget>();
+        card.AddComponent(setting);
+        return card;
+    }
+
+    private static Widget StepButton(GameRuntime runtime, string name, string text, Layout layout, Action press)
+    {
+        var widget = ScreenKit.Button(runtime, name, text, layout, press, size: 32f, primary: false).GetComponent<Widget>()!;
+        widget.Rounding = 1f;
+        widget.Order = 170;
+        return widget;
     }
 
     private static void Label(GameRuntime runtime, SceneObject card, string text, Layout layout, float size, Colour colour, FontStyle style) =>

@@ -13,6 +13,7 @@ public class OptionParserTests
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.Equal(0.02f, o.FrameTime);
+        Assert.True(o.FixedFrameTime);
         Assert.Equal(5f, o.ExitAfter);
         Assert.Equal("p.json", o.PrefsPath);
         Assert.Equal("rendertest", o.Scene);
@@ -34,6 +35,7 @@ public class OptionParserTests
         Assert.Null(error);
         Assert.False(o.Headless);
         Assert.Equal(1f / 60f, o.FrameTime);
+        Assert.False(o.FixedFrameTime);
         Assert.Null(o.ExitAfter);
         Assert.Null(o.PrefsPath);
         Assert.Null(o.Scene);

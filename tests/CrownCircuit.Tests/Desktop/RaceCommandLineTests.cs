@@ -39,4 +39,26 @@ public class RaceCommandLineTests
         Assert.NotNull(GameSetup.PrepareRace(host.Runtime, scene, car, autopilot));
         Assert.Null(Selectgamemode.gamemode);
     }
+
+    [Fact]
+    public void The_autopilot_drives_the_race_the_command_line_opened_under_its_tag_and_a_race_picked_later_is_the_players()
+    {
+        var host = TestGame.Create();
+        host.Prefs.SetInt(PrefKeys.CarSelectNumber, 1);
+        Assert.Null(GameSetup.PrepareRace(host.Runtime, "Qualifieradelaide", "cortina", autopilot: true));
+        host.LoadScene("Qualifieradelaide");
+        host.Step(5);
+        Assert.NotNull(host.Runtime.FindComponent<Autopilot>());
+        var tag = host.Find(AutopilotTag.Name);
+        Assert.True(tag is { ActiveInHierarchy: true }, "the race screen says the autopilot drives");
+        Assert.Equal(AutopilotTag.Text, host.Find(AutopilotTag.Name + "text")!.GetComponent<Engine.Ui.Widget>()!.Text);
+
+        host.LoadScene(SceneNames.CarSelect);
+        host.Step(3);
+        host.Tap(Menus.CarSelectTests.Centre(host, host.Runtime.FindComponent<carselect>()!.drive));
+        Assert.Equal("Qualifieradelaide", host.ActiveScene);
+        host.Step(5);
+        Assert.Null(host.Runtime.FindComponent<Autopilot>());
+        Assert.False(host.Find(AutopilotTag.Name) is { ActiveInHierarchy: true });
+    }
 }

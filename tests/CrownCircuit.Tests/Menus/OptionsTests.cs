@@ -76,6 +76,56 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_sound_volume_steps_by_tens_is_heard_at_once_is_kept_and_comes_back_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var (host, _) = Open(path: path);
+        var audio = host.Runtime.Audio;
+        string Figure() => host.Find("volumevalue")!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
+        int Lit() => Enumerable.Range(0, 10).Count(i => host.Find("volumebar" + i)!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Colour
+            == CrownCircuit.Game.Environment.VolumeSetting.Lit);
+        Assert.Equal(("100 %", 10, 1f), (Figure(), Lit(), audio.PlayerVolume)); // full when nothing is stored
+        Assert.False(host.PressButton("volumeup"), "no louder than full");
+
+        for (var i = 0; i < 3; i++) Assert.True(host.PressButton("volumedown"));
+        host.Step();
+        Assert.Equal(("70 %", 7, 0.7f), (Figure(), Lit(), audio.PlayerVolume));
+        Assert.Equal(0.7f, audio.OutputVolume, 4);
+        Assert.Equal(70, host.Prefs.GetInt(PrefKeys.SoundVolume));
+
+        for (var i = 0; i < 7; i++) host.PressButton("volumedown");
+        host.Step();
+        Assert.Equal(("SILENT", 0, 0f), (Figure(), Lit(), audio.OutputVolume));
+        Assert.False(host.PressButton("volumedown"), "no quieter than silent");
+        Assert.True(host.PressButton("volumeup"));
+        Assert.True(host.PressButton("volumeup"));
+        Assert.True(host.PressButton("backbutton"));
+
+        // A new start of the game hears the kept volume from its first frame, under the game's own fades.
+        var again = TestGame.Create(path);
+        Assert.Equal(0.2f, again.Runtime.Audio.PlayerVolume, 4);
+        again.Runtime.Audio.MasterVolume = 0f; // leaving a race
+        Assert.Equal(0f, again.Runtime.Audio.OutputVolume);
+        again.Runtime.Audio.MasterVolume = 1f; // back on the menus
+        Assert.Equal(0.2f, again.Runtime.Audio.OutputVolume, 4);
+    }
+
+    [Theory]
+    [InlineData(55)]
+    [InlineData(-10)]
+    [InlineData(110)]
+    public void A_stored_volume_no_press_could_give_reads_as_full(int stored)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt(PrefKeys.SoundVolume, stored);
+        store.Save();
+        Assert.Equal(1f, TestGame.Create(path).Runtime.Audio.PlayerVolume);
+    }
+
+    [Fact]
     public void Quality_changes_the_renderer_at_the_press_and_wraps_from_high_to_low()
     {
         var (host, _) = Open();

@@ -25,6 +25,14 @@ public class RaceExitRouteTests
         };
         host.Tap(centre);
         host.Step();
+        if (next == SceneNames.CarSelect)
+        {
+            // A run that would lose its clean laps asks first; the same control again leaves.
+            Assert.Equal(SceneNames.Race(mode, "spa"), host.ActiveScene);
+            Assert.True(host.Named(LeaveConfirm.Name + "card").ActiveInHierarchy);
+            host.Tap(centre);
+            host.Step();
+        }
         Assert.Equal(next, host.ActiveScene);
         Assert.Equal(1f, host.Runtime.Audio.MasterVolume); // the silence of leaving does not follow into the menus
         Assert.Null(host.FindWithTag(Tags.Car)?.GetComponent<CrownCircuit.Engine.Vehicles.VehicleBody>());

@@ -65,6 +65,50 @@ public class GhostTests
         Assert.True(copy.GetComponent<MeshRenderer>()!.SharedMaterial.Transparent);
     }
 
+    /// <summary>Two progress files side by side in one folder, with bests of 60 s and 62 s in the same race.</summary>
+    private static (string Mine, string Theirs) TwoProgressFiles(TempFolder folder)
+    {
+        string mine = folder.File("mine.json"), theirs = folder.File("theirs.json");
+        StoreBest(mine, 60f);
+        StoreBest(theirs, 62f);
+        return (mine, theirs);
+    }
+
+    [Fact]
+    public void Each_progress_file_keeps_its_own_ghosts_and_a_reset_takes_only_its_own()
+    {
+        using var folder = new TempFolder();
+        var (mine, theirs) = TwoProgressFiles(folder);
+        Assert.InRange(Ghost(Open(mine)).best!.LapTime, 59.9f, 60.1f);
+        Assert.InRange(Ghost(Open(theirs)).best!.LapTime, 61.9f, 62.1f);
+
+        var reset = TestGame.Create(mine);
+        reset.LoadScene(Game.Scenes.UtilityScenes.ResetProgress);
+        reset.Step(3);
+        Assert.False(Directory.Exists(folder.File("mine.json" + GhostShelf.FolderSuffix)));
+        Assert.False(reset.Prefs.HasKey(PrefKeys.Total(GameModes.Qualifier, "spa", "cortina")));
+        Assert.Null(Ghost(Open(mine)).best);
+        Assert.InRange(Ghost(Open(theirs)).best!.LapTime, 61.9f, 62.1f);
+    }
+
+    [Fact]
+    public void A_ghost_left_in_the_folder_earlier_builds_shared_plays_only_for_the_progress_file_whose_best_it_is()
+    {
+        using var folder = new TempFolder();
+        var (mine, theirs) = TwoProgressFiles(folder);
+        // Put the ghost where an earlier build kept it, shared by both files, and take it out of its own folder.
+        var own = GhostPath(Open(mine));
+        var shared = Path.Combine(folder.Path, GhostShelf.SharedFolder, Path.GetFileName(own));
+        Directory.CreateDirectory(Path.GetDirectoryName(shared)!);
+        File.Move(own, shared);
+        File.Delete(GhostPath(Open(theirs)));
+
+        Assert.InRange(Ghost(Open(mine)).best!.LapTime, 59.9f, 60.1f);
+        var other = Open(theirs);
+        Assert.Null(Ghost(other).best); // 60 s is not this file's best of 62 s
+        Assert.Contains(other.Runtime.Log.Entries, e => e.Text.Contains("another lap than the stored best", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(50f, true)]  // faster but spoiled
     [InlineData(70f, false)] // clean but slower

@@ -56,7 +56,7 @@ public class ReadoutTests
 
     [Theory]
     [MemberData(nameof(StoredReadouts))]
-    public void The_car_selection_read_outs_follow_the_car_to_show_from_one_pass_to_the_next(Type readout, string key, object value,
+    public void The_car_selection_read_outs_follow_the_car_and_its_stored_value_from_one_pass_to_the_next(Type readout, string key, object value,
         string shown)
     {
         var host = TestGame.Create();
@@ -77,6 +77,12 @@ public class ReadoutTests
         host.Step();
         Assert.Equal(shown, text.Text);
         if (readout == typeof(DisplayTotal)) Assert.Equal(shown, DisplayTotal.TotalTime);
+
+        // A better time stored while the screen stands (the same car, the same key) shows on the next pass.
+        if (value is float better) host.Prefs.SetFloat(key, better - 1f);
+        else host.Prefs.SetInt(key, (int)value + 1);
+        host.Step();
+        Assert.Equal(value is float t ? TimeText.Format(t - 1f) : ((int)value + 1).ToString(), text.Text);
     }
 
     [Fact]

@@ -50,4 +50,29 @@ public class MixTests
         mixer.Render(runtime, block);
         Assert.Equal(0f, SoundAnalysis.Peak(block));
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.1f)]
+    [InlineData(0f)]
+    public void The_players_volume_scales_every_sound_under_the_master_volume(float volume)
+    {
+        var runtime = TestGame.Bare();
+        var button = runtime.CreateObject("ok").AddComponent<Widget>();
+        button.Kind = WidgetKind.Button;
+        var mixer = new SoundMixer(new ClipLibrary(), runtime.Log);
+        var block = new float[2 * 2048];
+        mixer.Render(runtime, block);
+        button.Press();
+        mixer.Render(runtime, block);
+        var full = SoundAnalysis.Peak(block);
+
+        runtime.Audio.PlayerVolume = volume;
+        mixer.Render(runtime, block); // the glide to the new volume spans one block
+        button.Press();
+        mixer.Render(runtime, block);
+        // In proportion, but for the soft limiter, which squeezes the louder peak a little.
+        Assert.InRange(SoundAnalysis.Peak(block), full * volume * 0.98f, full * volume * 1.03f);
+    }
 }

@@ -1,4 +1,5 @@
 using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Content.Cars;
 
 namespace CrownCircuit.Tests.Vehicles;
 
@@ -92,5 +93,42 @@ public class GearboxAndPullAwayTests
         drive.Run(4f, d => d.Car.Input.Brake = 1f);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
         Assert.Equal(0, drive.Slot(VehicleStateSlots.Speed));
+    }
+
+    [Theory]
+    [InlineData(DriveLayout.RearWheelDrive)]
+    [InlineData(DriveLayout.AllWheelDrive)]
+    public void A_slipping_limited_slip_differential_passes_its_preload_from_the_faster_side_to_the_slower(DriveLayout layout)
+    {
+        // Wheels in the air in neutral, one side spinning faster: only the differential's preload acts between the
+        // sides, so the faster side loses the preload's worth of torque against the slower (half off one, half onto
+        // the other), not twice it.
+        const float preload = 200f, inertia = 1f, dt = 0.002f, seconds = 0.05f;
+        var lsd = DifferentialData.Lsd(preload, 0.5f);
+        bool awd = layout == DriveLayout.AllWheelDrive;
+        var car = CarCatalog.Get("holdenve") with
+        {
+            Drivetrain = new DrivetrainData
+            {
+                Layout = layout,
+                RearDifferential = awd ? DifferentialData.Open : lsd,
+                CentreDifferential = awd ? lsd : DifferentialData.Open,
+            },
+        };
+        var wheels = Enumerable.Range(0, 4).Select(i => new Wheel(i < 2, (i & 1) == 0, 0.34f, inertia)).ToArray();
+        // The faster side: the left rear wheel, or the front axle.
+        int[] fast = awd ? [0, 1] : [2];
+        int[] slow = awd ? [2, 3] : [3];
+        foreach (int i in fast) wheels[i].AngularVelocity = 40f;
+        foreach (int i in slow) wheels[i].AngularVelocity = 20f;
+        var drivetrain = new Drivetrain(car, wheels);
+
+        for (int step = 0; step < (int)MathF.Round(seconds / dt); step++) drivetrain.Step(dt, 0f, 0f, 0f);
+
+        float lost = fast.Sum(i => inertia * (40f - wheels[i].AngularVelocity)) / seconds;
+        float gained = slow.Sum(i => inertia * (wheels[i].AngularVelocity - 20f)) / seconds;
+        Assert.InRange(lost, preload * 0.45f, preload * 0.55f);
+        Assert.InRange(gained, preload * 0.45f, preload * 0.55f);
+        Assert.True(wheels[fast[0]].AngularVelocity > wheels[slow[0]].AngularVelocity, "the sides locked together");
     }
 }

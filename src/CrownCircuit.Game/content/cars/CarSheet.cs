@@ -139,7 +139,10 @@ internal sealed record CarSheet
                 Travel = race ? 0.14f : 0.2f,
                 UnsprungMass = race ? 36f : 45f,
                 FrontAntiRoll = race ? 0.9f : 0.9f,
-                RearAntiRoll = race ? 0.5f : 0.25f,
+                // A modern touring car on slicks is set up to share its roll stiffness front and rear about as it
+                // shares its weight (52 % front), so both ends reach their grip together; the softer rear bar of the
+                // older cars left the rear tyres at half their slip when the fronts gave up.
+                RearAntiRoll = modern ? 0.8f : race ? 0.5f : 0.25f,
             },
             Brakes = new BrakeData
             {

@@ -18,6 +18,9 @@ public static class GhostFile
     /// <summary>An hour of samples: no lap of any circuit is longer.</summary>
     public const int MaxSamples = (int)(3600f / GhostLap.Interval);
 
+    /// <summary>The reason given for a lap that has no file at all.</summary>
+    public const string Missing = "missing";
+
     private const int MaxNameBytes = 64;
     private const int SampleFloats = 18;
     private const int WheelFloats = 12;
@@ -60,7 +63,7 @@ public static class GhostFile
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) { problem = "missing"; return null; }
+            if (!info.Exists) { problem = Missing; return null; }
             if (info.Length > MaxBytes) { problem = $"{info.Length} bytes is too large"; return null; }
             bytes = File.ReadAllBytes(path);
         }

@@ -3,12 +3,17 @@ using CrownCircuit.Engine.Prefs;
 namespace CrownCircuit.Game.Race.Ghost;
 
 /// <summary>
-/// Where the ghost laps are kept: one file per mode, circuit and car in the folder "ghosts" beside the progress
-/// file. A store that lives in memory keeps its ghosts in memory too, for as long as the program runs.
+/// Where the ghost laps are kept: one file per mode, circuit and car in a folder of the progress file's own beside
+/// it ("prefs.json.ghosts" for "prefs.json"), so two progress files in one folder never share ghosts and wiping one
+/// file's progress can take its ghosts with it. Earlier builds kept every progress file's ghosts in one folder
+/// "ghosts"; a best lap's ghost that is not in the own folder yet is still read from there, which is safe because a
+/// race only plays a ghost whose lap time is the stored best. A store that lives in memory keeps its ghosts in
+/// memory too, for as long as the program runs.
 /// </summary>
 public static class GhostShelf
 {
-    public const string Folder = "ghosts";
+    public const string FolderSuffix = ".ghosts";
+    public const string SharedFolder = "ghosts";
     public const string Extension = ".ghost";
 
     private static readonly Dictionary<string, byte[]> InMemory = new(StringComparer.Ordinal);
@@ -17,11 +22,21 @@ public static class GhostShelf
     /// The file for a lap, or null for a store in memory. The name keeps only letters and digits of its parts, so
     /// no car name read from the store can point the file anywhere else.
     /// </summary>
-    public static string? PathOf(PreferenceStore prefs, string mode, string circuit, string car)
-    {
-        if (prefs.FilePath is not { } progress) return null;
-        return Path.Combine(Path.GetDirectoryName(progress)!, Folder, FileName(mode, circuit, car));
-    }
+    public static string? PathOf(PreferenceStore prefs, string mode, string circuit, string car) =>
+        FolderOf(prefs) is { } folder ? Path.Combine(folder, FileName(mode, circuit, car)) : null;
+
+    /// <summary>The progress file's own ghost folder, or null for a store in memory.</summary>
+    public static string? FolderOf(PreferenceStore prefs) =>
+        prefs.FilePath is { } progress ? Path.Combine(Path.GetDirectoryName(progress)!, Path.GetFileName(progress) + FolderSuffix) : null;
+
+    /// <summary>
+    /// Where an earlier build kept this lap, shared by every progress file of the folder; null for a store in memory
+    /// and for the autopilot's laps, which carry no stored best to check them against and are simply driven again.
+    /// </summary>
+    private static string? SharedPathOf(PreferenceStore prefs, string mode, string circuit, string car) =>
+        prefs.FilePath is { } progress && mode != AutopilotLap.Mode
+            ? Path.Combine(Path.GetDirectoryName(progress)!, SharedFolder, FileName(mode, circuit, car))
+            : null;
 
     public static string FileName(string mode, string circuit, string car) =>
         Plain(mode) + "-" + (circuit.Length == 0 ? "bathurst" : Plain(circuit)) + "-" + Plain(car) + Extension;
@@ -49,14 +64,19 @@ public static class GhostShelf
     {
         var path = PathOf(prefs, mode, circuit, car);
         GhostLap? lap;
-        if (path is not null) lap = GhostFile.Read(path, out problem);
+        if (path is not null)
+        {
+            lap = GhostFile.Read(path, out problem);
+            if (lap is null && problem == GhostFile.Missing && SharedPathOf(prefs, mode, circuit, car) is { } shared)
+                lap = GhostFile.Read(shared, out problem);
+        }
         else
         {
             byte[]? bytes;
             lock (InMemory) InMemory.TryGetValue(FileName(mode, circuit, car), out bytes);
             if (bytes is null)
             {
-                problem = "missing";
+                problem = GhostFile.Missing;
                 return null;
             }
             lap = GhostFile.Decode(bytes, out problem);
@@ -67,6 +87,28 @@ public static class GhostShelf
             return null;
         }
         return lap;
+    }
+
+    /// <summary>
+    /// Throws away the progress file's ghosts (its progress was wiped). The shared folder of earlier builds is left
+    /// alone: other progress files may own what is in it, and with no best stored none of it can be played. False,
+    /// with the reason, when the disk refuses.
+    /// </summary>
+    public static bool Clear(PreferenceStore prefs, out string? problem)
+    {
+        problem = null;
+        ForgetInMemory();
+        if (FolderOf(prefs) is not { } folder || !Directory.Exists(folder)) return true;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Forgets the ghosts kept in memory (tests start from none).</summary>

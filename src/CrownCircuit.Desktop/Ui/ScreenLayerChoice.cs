@@ -1,0 +1,62 @@
+namespace CrownCircuit.Desktop.Ui;
+
+/// <summary>How a frame's screen pass reaches the window.</summary>
+public enum ScreenLayerStep
+{
+    /// <summary>Drawn straight over the world, element by element, as the screen changes from frame to frame.</summary>
+    Direct,
+
+    /// <summary>Drawn into the kept layer, which is then laid over the world.</summary>
+    Refresh,
+
+    /// <summary>The kept layer, unchanged, laid over the world in one picture.</summary>
+    Reuse,
+}
+
+/// <summary>
+/// Decides, frame by frame, whether the screen pass can be laid over the world from a kept picture. A screen that
+/// stands still (a menu between key presses) is drawn once into the picture and shown from it after; a screen that
+/// changes every frame (a race's running clock) is drawn straight, as before, and never pays for the picture. The
+/// picture is refreshed once a screen has shown the same thing two frames running.
+/// </summary>
+public sealed class ScreenLayerChoice
+{
+    private readonly ScreenOps kept = new();
+    private ScreenOps last = new();
+    private bool keptValid;
+    private int keptWidth, keptHeight;
+
+    /// <summary>What the kept picture shows.</summary>
+    public ScreenOps Kept => kept;
+
+    public ScreenLayerStep Choose(ScreenOps frame, int width, int height)
+    {
+        if (frame.Count == 0) return ScreenLayerStep.Direct;
+        var sameSize = width == keptWidth && height == keptHeight;
+        if (keptValid && sameSize && frame.SameAs(kept)) return ScreenLayerStep.Reuse;
+        return frame.SameAs(last) ? ScreenLayerStep.Refresh : ScreenLayerStep.Direct;
+    }
+
+    /// <summary>The kept picture now shows a frame's screen, at a window size.</summary>
+    public void Refreshed(ScreenOps frame, int width, int height)
+    {
+        kept.CopyFrom(frame);
+        keptValid = true;
+        (keptWidth, keptHeight) = (width, height);
+    }
+
+    /// <summary>
+    /// The frame is over: its list is remembered to compare the next frame's with, and the list to fill next frame is
+    /// handed back (last frame's, cleared), so the two lists take turns and nothing is allocated.
+    /// </summary>
+    public ScreenOps Ended(ScreenOps frame)
+    {
+        var next = last;
+        last = frame;
+        next.Clear();
+        return next;
+    }
+
+    /// <summary>Forgets the kept picture (it was lost, or the window's picture was remade).</summary>
+    public void Forget() => keptValid = false;
+}

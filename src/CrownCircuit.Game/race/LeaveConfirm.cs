@@ -1,0 +1,106 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Rendering;
+using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Scenes;
+
+namespace CrownCircuit.Game.Race;
+
+/// <summary>
+/// Leaving an Enduro or 2up run early pays nothing: its clean laps only count when the run is finished. So once the
+/// run holds a clean lap, the race's exits (Esc, EXIT, the X) first ask, on a card across the screen that says how
+/// many clean laps would be lost; a second press within <see cref="AnswerSeconds"/> leaves, and anything else keeps
+/// the run going (the card goes away by itself). Qualifier and Dodjaroo pay what was driven, so they leave at once.
+/// </summary>
+public class LeaveConfirm : Behaviour
+{
+    public const string Name = "leaveconfirm";
+    public const string Title = "LEAVE THE RUN?";
+    public const float AnswerSeconds = 3f;
+
+    public string mode = "";
+    public SceneObject? card;
+    public ScreenText? line;
+
+    /// <summary>Seconds left to press again and leave; 0 when nothing is asked.</summary>
+    public float Waiting { get; private set; }
+
+    /// <summary>Whether leaving now throws clean laps away: an Enduro or 2up run that holds at least one.</summary>
+    public static bool Asks(string? mode, int cleanLaps) => mode is GameModes.Enduro or GameModes.TwoUp && cleanLaps > 0;
+
+    /// <summary>"6 CLEAN LAPS WILL BE LOST  ·  PRESS EXIT OR ESC AGAIN TO LEAVE".</summary>
+    public static string LostLine(int cleanLaps) =>
+        (cleanLaps == 1 ? "1 CLEAN LAP WILL BE LOST" : cleanLaps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " CLEAN LAPS WILL BE LOST")
+        + "  ·  PRESS EXIT OR ESC AGAIN TO LEAVE";
+
+    public override void OnStart() => card?.SetActive(false);
+
+    /// <summary>
+    /// An exit was pressed: true when the race may be left now (nothing to lose, or this is the second press within
+    /// the time to answer); otherwise the question goes up and the run goes on.
+    /// </summary>
+    public bool LetGo()
+    {
+        var clean = timer.totalcleanlaps;
+        if (!Asks(mode, clean) || Waiting > 0f)
+        {
+            Close();
+            return true;
+        }
+        Waiting = AnswerSeconds;
+        if (line is not null) line.Text = LostLine(clean);
+        card?.SetActive(true);
+        RaceEvents.LeaveAsked(Runtime, clean);
+        return false;
+    }
+
+    public override void OnUpdate()
+    {
+        if (Waiting <= 0f) return;
+        // Real time: the question runs out while the game is paused too.
+        Waiting = MathF.Max(0f, Waiting - Runtime.Time.UnscaledDeltaTime);
+        if (Waiting == 0f) Close();
+    }
+
+    private void Close()
+    {
+        Waiting = 0f;
+        card?.SetActive(false);
+    }
+
+    /// <summary>The card across the middle of the screen, under the timing board and its strips; hidden until asked.</summary>
+    public static LeaveConfirm Build(GameRuntime runtime, string mode)
+    {
+        Layout At(float y, float width, float height) =>
+            Layout.At(Anchors.Centre, 0f, y, width, height) with { FitWidth = RaceScreen.WidthNeeded };
+        var holder = runtime.CreateObject(Name);
+        var card = runtime.CreateObject(Name + "card", holder);
+        var back = card.AddComponent<ScreenPicture>();
+        back.Layout = At(-10f, 700f, 130f);
+        back.Colour = ScreenKit.Night;
+        back.Rounding = 18f;
+        back.Order = 40;
+        var rule = runtime.CreateObject(Name + "rule", card).AddComponent<ScreenPicture>();
+        rule.Layout = At(51f, 700f, 8f);
+        rule.Colour = RacePictures.Red;
+        rule.Rounding = 4f;
+        rule.Order = 41;
+        Text(runtime, card, Name + "title", Title, At(10f, 680f, 60f), 48f, ScreenKit.Ink);
+        var line = Text(runtime, card, Name + "line", "", At(-42f, 680f, 32f), 21f, ScreenKit.Gold);
+        return holder.AddComponent(new LeaveConfirm { mode = mode, card = card, line = line });
+    }
+
+    private static ScreenText Text(GameRuntime runtime, SceneObject parent, string name, string text, Layout layout, float size, Colour colour)
+    {
+        var t = runtime.CreateObject(name, parent).AddComponent<ScreenText>();
+        t.Text = text;
+        t.Layout = layout;
+        t.FontSize = size;
+        t.Colour = colour;
+        t.Style = FontStyle.Bold;
+        t.Align = TextAlign.Centre;
+        t.Order = 42;
+        return t;
+    }
+}

@@ -1,0 +1,32 @@
+using CrownCircuit.Engine.Prefs;
+
+namespace CrownCircuit.Game.Race;
+
+/// <summary>
+/// A stored time as car selection shows it, read every GUI pass: the progress key is composed again only when the
+/// mode, circuit or car changes, and the text only when the stored time does, so the read-out allocates nothing
+/// while the screen stands.
+/// </summary>
+public sealed class StoredTimeText(Func<string?, string?, string?, string> keyOf)
+{
+    private string? mode, circuit, car, key, text;
+    private int bits;
+
+    public string Read(PreferenceStore prefs, string? mode, string? circuit, string? car)
+    {
+        if (key is null || mode != this.mode || circuit != this.circuit || car != this.car)
+        {
+            (this.mode, this.circuit, this.car) = (mode, circuit, car);
+            key = keyOf(mode, circuit, car);
+            text = null;
+        }
+        var value = prefs.GetFloat(key);
+        var valueBits = BitConverter.SingleToInt32Bits(value);
+        if (text is null || valueBits != bits)
+        {
+            bits = valueBits;
+            text = TimeText.Format(value);
+        }
+        return text;
+    }
+}
