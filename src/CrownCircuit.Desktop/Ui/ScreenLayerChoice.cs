@@ -31,7 +31,7 @@ public sealed class ScreenLayerChoice
 
     public ScreenLayerStep Choose(ScreenOps frame, int width, int height)
     {
-        if (frame.Count == 0) return ScreenLayerStep.Direct;
+        if (frame.Count == 0 || width <= 0 || height <= 0) return ScreenLayerStep.Direct;
         var sameSize = width == keptWidth && height == keptHeight;
         if (keptValid && sameSize && frame.SameAs(kept)) return ScreenLayerStep.Reuse;
         return frame.SameAs(last) ? ScreenLayerStep.Refresh : ScreenLayerStep.Direct;
