@@ -36,18 +36,7 @@ public static class RacingLineCommand
             var leastSeconds = new SpeedPlan(least, reference).LapSeconds;
             Console.WriteLine(string.Format(inv, "| {0} | {1} | {2:0.0} | {3:0} | {4} | {5:0.000} | {6:0} / {7:0} | {8:0.00} | {9:0.00} / {10:0.00} ({11:+0.00;-0.00} %) | {12:0.0000} / {13:0.0000} |",
                 circuit.Name, circuit.Count, ms, refineMs, rounds, bend / centre, line.Length, circuit.Length, edge, leastSeconds, seconds,
-                100.0 * (seconds - leastSeconds) / leastSeconds, MaxCurvatureChange(least), MaxCurvatureChange(line)));
+                100.0 * (seconds - leastSeconds) / leastSeconds, least.SharpestCurvatureChange(), line.SharpestCurvatureChange()));
         }
-    }
-
-    /// <summary>The sharpest change of curvature per metre along a line, 1/m², the curvature smoothed as the speed plan sees it.</summary>
-    private static float MaxCurvatureChange(RacingLine line)
-    {
-        int n = line.Count;
-        float Smoothed(int i) => (line.Curvatures[(i - 1 + n) % n] + line.Curvatures[i] + line.Curvatures[(i + 1) % n]) / 3f;
-        float max = 0f;
-        for (int i = 0; i < n; i++)
-            max = MathF.Max(max, MathF.Abs(Smoothed(line.Circuit.Next(i)) - Smoothed(i)) / MathF.Max(line.Span(i), 0.1f));
-        return max;
     }
 }
