@@ -1,15 +1,32 @@
+using CrownCircuit.Game.Content.Cars;
 using CrownCircuit.Game.Content.Circuits;
+using CrownCircuit.Game.Driving;
 
 namespace CrownCircuit.Tests.Circuits;
 
 public class RacingLineTests
 {
+    public static TheoryData<string, bool> Lines()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (string suffix in CircuitCatalog.Suffixes)
+        {
+            data.Add(suffix, false);
+            data.Add(suffix, true);
+        }
+        return data;
+    }
+
+    /// <summary>The line of least curvature, or the refined one the game drives and draws.</summary>
+    private static RacingLine LineOf(Circuit circuit, bool refined) =>
+        refined ? RacingLines.Of(circuit) : new RacingLine(circuit, RacingLineSolver.Solve(circuit, RacingLines.EdgeMargin));
+
     [Theory]
-    [MemberData(nameof(LoadedCircuits.Suffixes), MemberType = typeof(LoadedCircuits))]
-    public void The_line_stays_inside_the_road_and_bends_less_than_the_centre_line(string suffix)
+    [MemberData(nameof(Lines))]
+    public void The_line_stays_inside_the_road_and_bends_less_than_the_centre_line(string suffix, bool refined)
     {
         var circuit = LoadedCircuits.Get(suffix);
-        var line = new RacingLine(circuit, RacingLineSolver.Solve(circuit, RacingLines.EdgeMargin));
+        var line = LineOf(circuit, refined);
 
         for (var i = 0; i < circuit.Count; i++)
             Assert.InRange(MathF.Abs(line.Offsets[i]), 0f, circuit.Widths[i] / 2f - RacingLines.EdgeMargin + 1e-3f);
@@ -25,6 +42,38 @@ public class RacingLineTests
         double Turning(IReadOnlyList<float> k, Func<int, float> span) => Enumerable.Range(0, k.Count).Sum(i => (double)MathF.Abs(k[i]) * span(i));
         Assert.True(Turning(line.Curvatures, line.Span) < Turning(circuit.Curvatures, CentreSpan));
         Assert.True(line.Length < circuit.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(LoadedCircuits.Suffixes), MemberType = typeof(LoadedCircuits))]
+    public void The_refined_line_is_quicker_for_the_reference_car_and_winds_the_steering_on_about_as_gently(string suffix)
+    {
+        var circuit = LoadedCircuits.Get(suffix);
+        var car = CarEnvelopes.Of(CarCatalog.Row(RacingLines.ReferenceCar).Car);
+        var least = LineOf(circuit, refined: false);
+        var refined = RacingLines.Of(circuit);
+
+        float leastSeconds = new SpeedPlan(least, car).LapSeconds, refinedSeconds = new SpeedPlan(refined, car).LapSeconds;
+        Assert.True(refinedSeconds < leastSeconds, $"refined {refinedSeconds:0.00} s against least curvature {leastSeconds:0.00} s");
+        // No kink the autopilot cannot follow: the curvature changes along the line at most a little faster than on the least-curvature line.
+        Assert.True(refined.SharpestCurvatureChange() <= LineRefinement.SteadierThan * least.SharpestCurvatureChange(),
+            $"refined {refined.SharpestCurvatureChange():0.00000} /m² against {least.SharpestCurvatureChange():0.00000}");
+    }
+
+    [Fact]
+    public void A_heavier_bend_weight_at_a_corner_takes_bend_out_of_it_and_puts_more_elsewhere()
+    {
+        var circuit = LoadedCircuits.Get("adelaide");
+        var plain = new RacingLine(circuit, RacingLineSolver.Solve(circuit, RacingLines.EdgeMargin));
+        // The sharpest place on the plain line, and its stations within 30 m either way.
+        int apex = Enumerable.Range(0, circuit.Count).MaxBy(i => MathF.Abs(plain.Curvatures[i]));
+        bool Near(int i) => MathF.Abs(plain.Distances[i] - plain.Distances[apex]) < 30f;
+        var weights = Enumerable.Range(0, circuit.Count).Select(i => Near(i) ? 10f : 1f).ToArray();
+        var weighted = new RacingLine(circuit, RacingLineSolver.Solve(circuit, RacingLines.EdgeMargin, bendWeights: weights));
+
+        double BendNear(RacingLine line) => Enumerable.Range(0, circuit.Count).Where(Near).Sum(i => (double)line.Curvatures[i] * line.Curvatures[i] * line.Span(i));
+        Assert.True(BendNear(weighted) < 0.9 * BendNear(plain), $"weighted {BendNear(weighted):0.00000} against {BendNear(plain):0.00000}");
+        Assert.True(RacingLine.BendEnergy(weighted.Curvatures, weighted.Span) > RacingLine.BendEnergy(plain.Curvatures, plain.Span));
     }
 
     [Fact]

@@ -95,6 +95,20 @@ public sealed class RacingLine
         return sum;
     }
 
+    /// <summary>
+    /// The sharpest change of curvature per metre along the line, 1/m², the curvature averaged over three stations:
+    /// how quickly the steering has to wind on or off somewhere on the lap, which the autopilot has to be able to follow.
+    /// </summary>
+    public float SharpestCurvatureChange()
+    {
+        int n = Count;
+        float Smoothed(int i) => (_curvatures[(i - 1 + n) % n] + _curvatures[i] + _curvatures[(i + 1) % n]) / 3f;
+        float sharpest = 0f;
+        for (int i = 0; i < n; i++)
+            sharpest = MathF.Max(sharpest, MathF.Abs(Smoothed(Circuit.Next(i)) - Smoothed(i)) / MathF.Max(Span(i), 0.1f));
+        return sharpest;
+    }
+
     private float Wrap(float distance)
     {
         float d = distance % Length;

@@ -7,6 +7,8 @@ namespace CrownCircuit.Game.Content.Circuits;
 /// inside the road less a margin. It minimises a weighted sum, seen from above, of the line's bend (its second
 /// differences, the curvature times the station spacing squared) and its length (first differences): with no length
 /// weight it is the line of least curvature, which suits fast corners; with some it cuts the slow ones shorter.
+/// Each station's bend can carry a weight of its own, so that the line can be asked to bend less where bending
+/// costs the most time (the slow, tight corners) and more where it costs little.
 /// The sum is a convex quadratic in the offsets under box limits, solved by projected Gauss-Seidel sweeps, coarse
 /// stations first (every sixteenth, then every eighth, ... every one), so that a long corner's shape settles
 /// in a few hundred sweeps instead of tens of thousands.
@@ -14,11 +16,12 @@ namespace CrownCircuit.Game.Content.Circuits;
 public static class RacingLineSolver
 {
     private static readonly int[] Strides = [16, 8, 4, 2, 1];
-    private static readonly int SweepsPerLevel = int.Parse(System.Environment.GetEnvironmentVariable("SWEEPS") ?? "300");
+    private const int SweepsPerLevel = 300;
     private const float OverRelaxation = 1.6f;
 
     /// <summary>The offsets of the line, one a station; <paramref name="margin"/> metres kept from each road edge.</summary>
-    public static float[] Solve(Circuit circuit, float margin, float lengthWeight = 0f, float[]? start = null)
+    /// <param name="bendWeights">Weight of each station's bend (one a station, positive); all 1 when left out.</param>
+    public static float[] Solve(Circuit circuit, float margin, float lengthWeight = 0f, float[]? start = null, float[]? bendWeights = null)
     {
         int n = circuit.Count;
         var centre = new Vector2[n];
@@ -30,6 +33,8 @@ public static class RacingLineSolver
             normal[i] = new Vector2(circuit.LeftNormals[i].X, circuit.LeftNormals[i].Z);
             reach[i] = MathF.Max(0f, circuit.Widths[i] / 2f - margin);
         }
+        if (bendWeights is not null && bendWeights.Length != n) throw new ArgumentException("one weight a station", nameof(bendWeights));
+        var bendWeight = bendWeights ?? Enumerable.Repeat(1f, n).ToArray();
         var offsets = start is null ? new float[n] : (float[])start.Clone();
         for (int i = 0; i < n; i++) offsets[i] = Math.Clamp(offsets[i], -reach[i], reach[i]);
 
@@ -44,26 +49,28 @@ public static class RacingLineSolver
             float weight = lengthWeight * stride * stride;
             for (int sweep = 0; sweep < SweepsPerLevel; sweep++)
                 for (int k = 0; k < m; k++)
-                    Relax(pick, k, m, centre, normal, reach, offsets, weight);
+                    Relax(pick, k, m, centre, normal, reach, bendWeight, offsets, weight);
             if (stride > 1) Interpolate(pick, offsets, n);
         }
         return offsets;
     }
 
     /// <summary>One coordinate of the sum minimised exactly, then held inside its limits.</summary>
-    private static void Relax(int[] pick, int k, int m, Vector2[] centre, Vector2[] normal, float[] reach, float[] offsets, float weight)
+    private static void Relax(int[] pick, int k, int m, Vector2[] centre, Vector2[] normal, float[] reach, float[] bendWeight, float[] offsets, float weight)
     {
+        int S(int j) => pick[((j % m) + m) % m];
         Vector2 P(int j)
         {
-            int s = pick[((j % m) + m) % m];
+            int s = S(j);
             return centre[s] + normal[s] * offsets[s];
         }
         int i = pick[k];
         Vector2 a = P(k - 2), b = P(k - 1), c = P(k), d = P(k + 1), e = P(k + 2);
         Vector2 bendBefore = a - 2f * b + c, bendHere = b - 2f * c + d, bendAfter = c - 2f * d + e;
         Vector2 nrm = normal[i];
-        float gradient = Vector2.Dot(nrm, bendBefore - 2f * bendHere + bendAfter) + weight * Vector2.Dot(nrm, 2f * c - b - d);
-        float curvature = 6f + 2f * weight;
+        float wBefore = bendWeight[S(k - 1)], wHere = bendWeight[i], wAfter = bendWeight[S(k + 1)];
+        float gradient = Vector2.Dot(nrm, wBefore * bendBefore - 2f * wHere * bendHere + wAfter * bendAfter) + weight * Vector2.Dot(nrm, 2f * c - b - d);
+        float curvature = wBefore + 4f * wHere + wAfter + 2f * weight;
         float next = offsets[i] - OverRelaxation * gradient / curvature;
         offsets[i] = Math.Clamp(next, -reach[i], reach[i]);
     }

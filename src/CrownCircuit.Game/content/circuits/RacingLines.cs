@@ -1,8 +1,14 @@
 using System.Collections.Concurrent;
+using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Content.Cars;
+using CrownCircuit.Game.Driving;
 
 namespace CrownCircuit.Game.Content.Circuits;
 
-/// <summary>Each circuit's racing line, worked out the first time it is asked for and kept for the run of the game.</summary>
+/// <summary>
+/// Each circuit's racing line, worked out the first time it is asked for and kept for the run of the game: the line
+/// of least curvature, refined towards the reference car's least lap time (<see cref="LineRefinement"/>).
+/// </summary>
 public static class RacingLines
 {
     /// <summary>How close the middle of the line comes to the road's edge: half the widest car and a hand's breadth.</summary>
@@ -14,5 +20,7 @@ public static class RacingLines
     private static readonly ConcurrentDictionary<string, RacingLine> Lines = new();
 
     public static RacingLine Of(Circuit circuit) =>
-        Lines.GetOrAdd(circuit.Suffix, _ => new RacingLine(circuit, RacingLineSolver.Solve(circuit, EdgeMargin)));
+        Lines.GetOrAdd(circuit.Suffix, _ => new RacingLine(circuit, LineRefinement.Quickest(circuit, EdgeMargin, ReferenceEnvelope).Offsets));
+
+    private static PerformanceEnvelope ReferenceEnvelope => CarEnvelopes.Of(CarCatalog.Row(ReferenceCar).Car);
 }
