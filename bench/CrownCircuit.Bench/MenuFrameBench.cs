@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CrownCircuit.Engine.Hosting;
 using CrownCircuit.Engine.Input;
+using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Game;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Menus;
@@ -39,17 +40,18 @@ public static class MenuFrameBench
         var folder = Path.Combine(Path.GetTempPath(), "crowncircuit-menu-bench");
         Directory.CreateDirectory(folder);
         Console.WriteLine($"menu frames headless: {WarmUpFrames} frames warm-up, then {MeasuredFrames} measured");
-        Console.WriteLine("| screen | us a frame | bytes a frame |");
-        Console.WriteLine("|---|---|---|");
+        Console.WriteLine("| screen | us a frame | bytes a frame | lamps lit | triangles |");
+        Console.WriteLine("|---|---|---|---|---|");
         foreach (var screen in Screens)
         {
             if (args.Length > 0 && !args.Any(a => screen.Name.StartsWith(a, StringComparison.OrdinalIgnoreCase))) continue;
-            var (us, bytes) = Measure(screen, Path.Combine(folder, "prefs.json"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {screen.Name} | {us:0.0} | {bytes:0.0} |"));
+            var (us, bytes, lamps, triangles) = Measure(screen, Path.Combine(folder, "prefs.json"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {screen.Name} | {us:0.0} | {bytes:0.0} | {lamps} | {triangles} |"));
         }
     }
 
-    private static (double Us, double Bytes) Measure(Screen screen, string prefs)
+    /// <summary>The time and bytes of a frame, with what the drawing will face: the lamps lit and the triangles shown.</summary>
+    private static (double Us, double Bytes, int Lamps, int Triangles) Measure(Screen screen, string prefs)
     {
         File.Delete(prefs);
         CrossSceneState.ResetAll();
@@ -64,7 +66,9 @@ public static class MenuFrameBench
         watch.Stop();
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
         if (host.ActiveScene != screen.Scene) throw new InvalidOperationException($"{screen.Name} left for {host.ActiveScene}");
-        return (watch.Elapsed.TotalMicroseconds / MeasuredFrames, bytes);
+        var lamps = host.Runtime.Registry<Light>().Count(l => l.IsActiveAndEnabled && l.Kind != LightKind.Directional && l.Intensity > 0f);
+        var triangles = host.Runtime.Registry<MeshRenderer>().Where(r => r.IsActiveAndEnabled).Sum(r => r.Mesh?.TriangleCount ?? 0);
+        return (watch.Elapsed.TotalMicroseconds / MeasuredFrames, bytes, lamps, triangles);
     }
 
     private static void Frame(HeadlessHost host, Screen screen, int frame)

@@ -68,7 +68,7 @@ public class ScreenLayerTests
     }
 
     [Fact]
-    public void A_screen_standing_still_is_kept_after_two_frames_and_any_change_is_drawn_afresh()
+    public void A_screen_standing_still_is_kept_and_any_change_is_drawn_afresh()
     {
         var menu = Open();
         var choice = new ScreenLayerChoice();
@@ -88,18 +88,22 @@ public class ScreenLayerTests
         Frame();
         Frame(() => menu.Button.Hovered = true);
         Frame();
+        Frame(width: 1000);
+        Frame(width: 1000);
+        Frame(() => menu.Clock.SetText("1:23:457"));
+        Frame(() => menu.Clock.SetText("1:23:458"));
+        Frame(() => menu.Clock.SetText("1:23:459"));
         Frame();
-        Frame(width: 1000);
-        Frame(width: 1000);
-        Frame(width: 1000);
-        Frame(() => menu.Button.Hovered = false);
         Frame();
+        Frame(() => menu.Clock.SetText("1:23:458")); // back to a picture drawn before, but not the one kept
 
         Assert.Equal([
             ScreenLayerStep.Direct, ScreenLayerStep.Refresh, ScreenLayerStep.Reuse,
-            ScreenLayerStep.Direct, ScreenLayerStep.Refresh, ScreenLayerStep.Reuse,
-            ScreenLayerStep.Direct, ScreenLayerStep.Refresh, ScreenLayerStep.Reuse,
-            ScreenLayerStep.Direct, ScreenLayerStep.Refresh,
+            ScreenLayerStep.Refresh, ScreenLayerStep.Reuse, // a key press on a still menu: redrawn once
+            ScreenLayerStep.Refresh, ScreenLayerStep.Reuse, // the window resized
+            ScreenLayerStep.Refresh, ScreenLayerStep.Direct, ScreenLayerStep.Direct, // changes running: straight
+            ScreenLayerStep.Refresh, ScreenLayerStep.Reuse,
+            ScreenLayerStep.Refresh,
         ], steps);
     }
 
