@@ -22,7 +22,7 @@ public static class LineRefinement
     private const int SmoothingReach = 3;
 
     /// <summary>
-    /// Speed (m/s) up to which a corner counts as slow. Above it a bend weighs less with the fourth power of the speed:
+    /// Speed (m/s) up to which a corner counts as slow. Above it a bend weighs less with the cube of the speed:
     /// the time is lost in the slow corners, and reshaping the fast ones makes their turn-in more sudden, which the
     /// slower cars (at their limit there, and turning in on buttons) were measured to follow less cleanly.
     /// </summary>
@@ -84,7 +84,7 @@ public static class LineRefinement
         for (int i = 0; i < n; i++)
         {
             float v = MathF.Max(plan.Speeds[i], 1f);
-            float slow = MathF.Min(MathF.Pow(SlowCorner / v, 4f), 1f);
+            float slow = MathF.Min(MathF.Pow(SlowCorner / v, 3f), 1f);
             raw[i] = (1f - plan.GripLeft(line.Distances[i], v)) * slow;
         }
         var smoothed = new float[n];

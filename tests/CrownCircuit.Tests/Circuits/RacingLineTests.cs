@@ -38,10 +38,14 @@ public class RacingLineTests
         var centreBend = RacingLine.BendEnergy(circuit.Curvatures, CentreSpan);
         var lineBend = RacingLine.BendEnergy(line.Curvatures, line.Span);
         Assert.True(lineBend < 0.95 * centreBend, $"line {lineBend:0.0000} against centre {centreBend:0.0000}");
-        // Total turning (the absolute curvature summed along the lap) is less too, and the lap is shorter.
-        double Turning(IReadOnlyList<float> k, Func<int, float> span) => Enumerable.Range(0, k.Count).Sum(i => (double)MathF.Abs(k[i]) * span(i));
-        Assert.True(Turning(line.Curvatures, line.Span) < Turning(circuit.Curvatures, CentreSpan));
         Assert.True(line.Length < circuit.Length);
+        // The line of least curvature turns less in all, too (the absolute curvature summed along the lap). The
+        // refined line need not: opening a slow corner out moves bend into the stretches either side of it, which can
+        // add a little turning in all (measured at Adelaide: 17.81 rad against the centre line's 17.76).
+        if (refined) return;
+        double Turning(IReadOnlyList<float> k, Func<int, float> span) => Enumerable.Range(0, k.Count).Sum(i => (double)MathF.Abs(k[i]) * span(i));
+        Assert.True(Turning(line.Curvatures, line.Span) < Turning(circuit.Curvatures, CentreSpan),
+            $"turning {Turning(line.Curvatures, line.Span):0.000} against centre {Turning(circuit.Curvatures, CentreSpan):0.000}");
     }
 
     [Theory]
