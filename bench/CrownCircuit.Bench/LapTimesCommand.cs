@@ -51,7 +51,7 @@ public static class LapTimesCommand
                     Circuit.Load(suffix).Name, row.Name, Time(r.Seconds), Time(r.Estimate), (r.Seconds / r.Estimate - 1f) * 100f,
                     real is { } t ? Time(t.Seconds) : "-",
                     real is { } t2 ? string.Format(inv, "{0:+0.0;-0.0} %", (r.Seconds / t2.Seconds - 1f) * 100f) : "-",
-                    r.Clean ? "yes" : $"no ({r.Off} m off)"));
+                    r.Clean ? "yes" : r.BarrierContacts > 0 && float.IsFinite(r.Seconds) ? $"no ({r.Off} m off, barrier)" : $"no ({r.Off} m off)"));
             }
     }
 
@@ -60,7 +60,14 @@ public static class LapTimesCommand
     static readonly (float From, float To)? Window = Environment.GetEnvironmentVariable("CROWNCIRCUIT_LAPWINDOW") is { } w
         ? (float.Parse(w.Split(':')[0], CultureInfo.InvariantCulture), float.Parse(w.Split(':')[1], CultureInfo.InvariantCulture)) : null;
 
-    public readonly record struct LapResult(float Seconds, float Estimate, bool Clean, int Off);
+    public readonly record struct LapResult(float Seconds, float Estimate, bool Clean, int Off, int BarrierContacts);
+
+    /// <summary>Counts the car's contacts with the barriers.</summary>
+    private sealed class BarrierContacts : CrownCircuit.Engine.Objects.Behaviour
+    {
+        public int Count;
+        public override void OnCollision(CrownCircuit.Engine.Physics.Collision collision) => Count++;
+    }
 
     /// <summary>One flying lap: the car is set rolling at the plan's speed on the straight before the line, timed line to line.</summary>
     public static LapResult FlyingLap(CarData data, string suffix, float? share = null)
@@ -73,11 +80,13 @@ public static class LapTimesCommand
         // The estimate is the car at the whole of its limits; the autopilot keeps a little in hand.
         var estimate = new SpeedPlan(line, CarEnvelopes.Of(data)).LapSeconds;
         var startAt = line.DistanceAt(circuit.Locate(vehicle.Position).Distance);
+        var barrier = run.Yard.Barriers.AddComponent(new BarrierContacts());
 
         float? crossed = null;
         var last = startAt;
         var offStations = new HashSet<int>();
         var wide = false;
+        var touched = false;
         for (var step = 0; step < 60 * 20 * 500; step++)
         {
             runtime.Step(dt);
@@ -85,17 +94,23 @@ public static class LapTimesCommand
             var along = line.DistanceAt(at.Distance);
             if (last > line.Length - 100f && along < 100f)
             {
-                if (crossed is { } from) return new LapResult(runtime.Time.Time - from, estimate, offStations.Count == 0, offStations.Count * 5);
+                if (crossed is { } from)
+                    return new LapResult(runtime.Time.Time - from, estimate, offStations.Count == 0 && barrier.Count == 0, offStations.Count * 5, barrier.Count);
                 crossed = runtime.Time.Time;
+                barrier.Count = 0;
             }
             last = along;
             if (Trace && crossed is null && step % 500 == 0)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run-up {0} {1} t {2:0.0} along {3:0} v {4:0.0} plan {5:0.0}", data.Name, suffix, runtime.Time.Time, along, vehicle.ForwardSpeed, plan.At(along)));
-            if (crossed is null) continue;
             var error = at.Lateral - line.OffsetAt(along);
             if (Window is { } win && along > win.From && along < win.To && step % 50 == 0)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00}",
-                    along, error, line.OffsetAt(along), driver.m_steer, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], driver.m_throttle, driver.m_brake));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10}",
+                    along, error, line.OffsetAt(along), driver.m_steer, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], driver.m_throttle, driver.m_brake, vehicle.Wheels.Count(w => w.InContact)));
+            if (crossed is null) continue;
+            if (Trace && barrier.Count > 0 && !touched)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "barrier {0} {1} along {2:0} car {3:0.00} line {4:0.00} half {5:0.0} v {6:0.0} plan {7:0.0}",
+                    data.Name, suffix, along, at.Lateral, line.OffsetAt(along), circuit.Widths[at.Station] / 2f, vehicle.ForwardSpeed, plan.At(along)));
+            touched = barrier.Count > 0;
             if (Trace && MathF.Abs(error) > 1.5f && !wide)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "wide {0} {1} along {2:0} error {3:0.00} v {4:0.0} plan {5:0.0} bend {6:0.0000} phase {7} slip {8:0.0}",
                     data.Name, suffix, along, error, vehicle.ForwardSpeed, plan.At(along), plan.BendAt(along), plan.PhaseAt(along),
@@ -109,7 +124,7 @@ public static class LapTimesCommand
                         data.Name, suffix, w.Station, along, at.Lateral, line.Offsets[w.Station], circuit.Widths[w.Station] / 2f, vehicle.ForwardSpeed, plan.At(along), line.Curvatures[w.Station], plan.PhaseAt(along)));
             }
         }
-        return new LapResult(float.NaN, estimate, false, offStations.Count * 5);
+        return new LapResult(float.NaN, estimate, false, offStations.Count * 5, barrier.Count);
     }
 
     static string Time(float seconds) => float.IsFinite(seconds)

@@ -70,7 +70,9 @@ public static class EnvelopeTrials
     /// <summary>
     /// The steady sideways acceleration the car holds at <paramref name="speed"/>: the circle is tightened at 3 m/s²
     /// a second through the steering (the aid the car has by default stays on) and the best held for a quarter of a
-    /// second is kept, until the car turns less for more lock or slides past its peak.
+    /// second is kept, until the car turns less for more lock or slides past its peak. The acceleration is that of
+    /// the car's path (its velocity turning), not its speed times how fast it spins: as the car begins to slide it
+    /// spins faster than its path bends, and that transient is not a bend it can hold.
     /// </summary>
     public static float CorneringLimit(CarData car, float speed)
     {
@@ -78,6 +80,7 @@ public static class EnvelopeTrials
         v.SetRolling(speed);
         float lockRad = car.Steering.LockDeg * MathF.PI / 180f;
         float steer = 0f, smooth = 0f, best = 0f;
+        Vector3 lastVelocity = v.Body.Velocity;
         for (int i = 0; i < ProvingGround.StepsPerSecond * 12; i++)
         {
             float t = i * Step;
@@ -91,7 +94,11 @@ public static class EnvelopeTrials
             v.Input.Brake = Math.Clamp((v.ForwardSpeed - speed - 1f) * 0.3f, 0f, 1f);
             v.Step(Step);
             world.Step(Step, false);
-            float lateral = MathF.Abs(v.ForwardSpeed * Vector3.Dot(v.Body.AngularVelocity, v.Up));
+            Vector3 velocity = v.Body.Velocity;
+            var across = Vector3.Cross(Vector3.UnitY, new Vector3(velocity.X, 0f, velocity.Z));
+            float lateral = across.LengthSquared() > 1e-6f
+                ? MathF.Abs(Vector3.Dot((velocity - lastVelocity) / Step, Vector3.Normalize(across))) : 0f;
+            lastVelocity = velocity;
             smooth += (lateral - smooth) * (Step / 0.25f);
             if (MathF.Abs(v.ForwardSpeed - speed) < 0.06f * speed) best = MathF.Max(best, smooth);
             float slip = MathF.Abs(MathF.Atan2(Vector3.Dot(v.Body.Velocity, Right(v)), forward));

@@ -30,13 +30,19 @@ public class Autopilot : Behaviour
     /// </summary>
     public bool racingLine;
     /// <summary>Share of the car's measured cornering and braking limits the autopilot drives at on the racing line.</summary>
-    public float gripShare = 0.95f;
+    public float gripShare = 0.97f;
     /// <summary>
-    /// How long the autopilot itself takes to swing the steering from one bend into the next, on top of the car's own
-    /// answer: on the buttons, the time the steering ramps across 0.45 of its travel; handing the car its input, a
-    /// tenth of a second. Its plan holds that much grip back between opposite bends.
+    /// How long the car and the autopilot take together to swing from one bend into the next, on top of the car's
+    /// own answer to the wheel: on the buttons, the time the steering ramps across 0.45 of its travel; handing the
+    /// car its input, a tenth of a second. Its plan holds that much grip back between opposite bends: the steering
+    /// starts early (see <see cref="anticipation"/>), but the car itself still takes time to turn the other way.
     /// </summary>
     public float AnswerSeconds => analogue || uihandler is null ? 0.1f : 0.45f / MathF.Max(uihandler.steerMoveRate, 0.1f);
+    /// <summary>
+    /// How far ahead, in seconds, the autopilot looks for steering its buttons could not reach in time if it waited:
+    /// the buttons ramp the wheel, so it starts swinging into the next bend early instead of arriving late.
+    /// </summary>
+    public float anticipation = 0.9f;
     /// <summary>Shares of the tyres' grip the cautious mode turns and brakes with.</summary>
     public float cornerGrip = 0.72f;
     public float brakingGrip = 0.6f;
@@ -76,18 +82,23 @@ public class Autopilot : Behaviour
         var dt = Runtime.Time.FixedDeltaTime;
         var position = car.Transform.Position;
         var speed = vehicle.ForwardSpeed;
-        var centre = circuit.Locate(position).Distance;
+        var at = circuit.Locate(position);
+        var centre = at.Distance;
         var along = line?.DistanceAt(centre) ?? centre;
 
         var steer = WantedSteering(vehicle, position, along, speed, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
         // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
-        // up turning; the brake full on again whenever the car is well over the plan.
+        // up turning; the brake full on again when the car is well over the plan on a straight or nearly so. In a
+        // bend, full braking would leave the tyres nothing to turn with, and the car would run off the road.
         var gripLeft = plan?.GripLeft(along, MathF.Max(wanted, 1f)) ?? 1f;
-        var brakeShare = plan is null || speed > wanted + 3f ? 1f : MathF.Max(gripLeft, 0.3f);
-        if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare);
-        else DriveOnButtons(steer, wanted, speed, brakeShare);
+        var brakeShare = plan is null || (speed > wanted + 3f && gripLeft > 0.9f) ? 1f : MathF.Max(gripLeft, 0.3f);
+        // At full lock and still running wide of the line, the wheel can do no more: off the throttle until the
+        // car is back (braking would take the grip the tyres need to turn).
+        var lift = plan is not null && MathF.Abs(steer) >= 1f && Wide(at.Lateral, along) > WideSlack;
+        if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare, lift);
+        else DriveOnButtons(steer, wanted, speed, brakeShare, lift);
         Shift(vehicle, dt);
     }
 
@@ -107,6 +118,11 @@ public class Autopilot : Behaviour
         var wheelAngle = MathF.Atan(vehicle.Data.Wheelbase * arc);
         var v = speed / 20f;
         var lock_ = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(vehicle.SteeringSpeedSensitivity, 0f) * v * v);
+        // Over a crest the front wheels can leave the road: the wheel turns nothing then, so nothing is learned from
+        // it, and the steering stays where it was until the tyres bite again.
+        var grounded = false;
+        foreach (var wheel in vehicle.Wheels) grounded |= wheel.IsFront && wheel.InContact;
+        if (!grounded) return analogue || uihandler is null ? Math.Clamp(wheelAngle / lock_ + trim, -1f, 1f) : uihandler.m_steer;
         if (speed > 3f)
         {
             // Turning right is a positive arc, and a positive spin about the car's up axis (+z turns toward +x).
@@ -114,32 +130,112 @@ public class Autopilot : Behaviour
             // The shortfall in steering input, as the bare geometry of the lock would have it.
             var shortfall = (arc - turning) * vehicle.Data.Wheelbase / lock_;
             trim = Math.Clamp(trim + TrimRate * shortfall * dt, -0.7f, 0.7f);
-            return Math.Clamp(wheelAngle / lock_ + trim + TrimGain * shortfall, -1f, 1f);
+            var steer = Math.Clamp(wheelAngle / lock_ + trim + TrimGain * shortfall, -1f, 1f);
+            return Anticipate(vehicle, distance, speed, steer, dt);
         }
         trim = 0f;
         return Math.Clamp(wheelAngle / lock_, -1f, 1f);
     }
 
     private const float TrimRate = 4f, TrimGain = 0.3f;
+    /// <summary>How far off the line towards the outside the car may run at full lock before the autopilot lifts, m.</summary>
+    private const float WideSlack = 0.5f;
 
-    private void DriveOnButtons(float steer, float wanted, float speed, float brakeShare)
+    /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
+    private float Wide(float lateral, float along)
+    {
+        var error = lateral - line!.OffsetAt(along);
+        var bend = SignedBend(along);
+        if (MathF.Abs(bend) < 1e-4f) return 0f;
+        // Offsets are positive to the left; the outside of a left bend (positive curvature) is to the right.
+        return bend > 0f ? -error : error;
+    }
+
+    /// <summary>
+    /// The steering to head for on the buttons: what the line needs now, unless the line a little ahead needs the
+    /// wheel somewhere the buttons can only get it in time by starting now, in which case it starts now. The steering
+    /// ahead is today's plus the change in what a bend asks of the wheel: its bare geometry, and the tyres' slip,
+    /// which grows with the sideways pull (the bend times the planned speed squared) at a rate learned in the bends
+    /// driven so far, all through the lock the car has at that speed.
+    /// </summary>
+    private float Anticipate(Vehicle vehicle, float along, float speed, float steer, float dt)
+    {
+        if (analogue || uihandler is null || line is null) return steer;
+        var wheelbase = vehicle.Data.Wheelbase;
+        var lockRad = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f);
+        var sensitivity = MathF.Max(vehicle.SteeringSpeedSensitivity, 0f);
+        float LockAt(float v) => lockRad / (1f + sensitivity * (v / 20f) * (v / 20f));
+        float Needed(float d, float v)
+        {
+            var bend = -SignedBend(d);
+            return (MathF.Atan(wheelbase * bend) + slipPerPull * bend * v * v) / LockAt(v);
+        }
+
+        // The slip the tyres take per m/s² of sideways pull, learned wherever the car is turning hard enough to tell.
+        var bendHere = -SignedBend(along);
+        var pull = bendHere * speed * speed;
+        if (MathF.Abs(pull) > 3f)
+        {
+            var slip = (steer * LockAt(speed) - MathF.Atan(wheelbase * bendHere)) / pull;
+            slipPerPull += (Math.Clamp(slip, 0f, 0.05f) - slipPerPull) * MathF.Min(dt, 1f);
+        }
+        var here = Needed(along, speed);
+
+        var now = uihandler.m_steer;
+        float move = uihandler.steerMoveRate, centre = uihandler.steerCenterRate;
+        for (var tau = PreviewStep; tau <= anticipation; tau += PreviewStep)
+        {
+            var d = along + speed * (tau + CarLag);
+            var need = Math.Clamp(steer + Needed(d, plan?.At(d) ?? speed) - here, -1f, 1f);
+            if (RampSeconds(now, need, move, centre) < tau) continue;
+            return need > now ? MathF.Max(steer, need) : MathF.Min(steer, need);
+        }
+        return steer;
+    }
+
+    private const float PreviewStep = 0.05f;
+    /// <summary>About how long the car takes to answer the wheel: the steering should be there this much earlier.</summary>
+    private const float CarLag = 0.1f;
+    private float slipPerPull = 0.004f;
+
+    /// <summary>Seconds the buttons take to bring the steering from one value to another: out at the move rate, back
+    /// towards the middle at the move and centring rates together.</summary>
+    private static float RampSeconds(float from, float to, float move, float centre)
+    {
+        if (from == 0f || MathF.Sign(from) == MathF.Sign(to))
+            return MathF.Abs(to) >= MathF.Abs(from) ? (MathF.Abs(to) - MathF.Abs(from)) / move : (MathF.Abs(from) - MathF.Abs(to)) / (move + centre);
+        return MathF.Abs(from) / (move + centre) + MathF.Abs(to) / move;
+    }
+
+    /// <summary>The line's bend at a distance along it, 1/m, positive turning left, over a few stations either side.</summary>
+    private float SignedBend(float d)
+    {
+        var curvatures = line!.Curvatures;
+        int n = curvatures.Count, i = line.StationAt(d);
+        var sum = 0f;
+        for (var k = -2; k <= 2; k++) sum += curvatures[((i + k) % n + n) % n];
+        return sum / 5f;
+    }
+
+    private void DriveOnButtons(float steer, float wanted, float speed, float brakeShare, bool lift)
     {
         if (uihandler is null) return;
-        uihandler.throttlePressed = speed < wanted - 0.4f;
+        uihandler.throttlePressed = !lift && speed < wanted - 0.4f;
         // The button ramps the pedal; holding it only while the pedal is below the share wanted keeps it there.
         uihandler.brakePressed = speed > wanted + 1.2f && (brakeShare >= 1f || uihandler.m_brake < brakeShare);
         uihandler.handbrakePressed = false;
         var error = steer - uihandler.m_steer;
-        var hold = MathF.Abs(error) <= steerTolerance;
+        // Held near the wanted value, except at full lock, which the buttons reach only by being held down.
+        var hold = MathF.Abs(error) <= steerTolerance && MathF.Abs(steer) < 1f;
         uihandler.steerRightPressed = hold || error > 0f;
         uihandler.steerLeftPressed = hold || error < 0f;
     }
 
-    private void DriveAnalogue(float steer, float wanted, float speed, float brakeShare)
+    private void DriveAnalogue(float steer, float wanted, float speed, float brakeShare, bool lift)
     {
         if (car?.GetComponent<VehicleStandardInput>() is not { } input) return;
         input.ExternalSteer = steer;
-        input.ExternalThrottle = Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
+        input.ExternalThrottle = lift ? 0f : Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
         input.ExternalBrake = Math.Clamp((speed - wanted - 0.6f) * 0.35f, 0f, brakeShare);
         input.ExternalHandbrake = 0f;
     }

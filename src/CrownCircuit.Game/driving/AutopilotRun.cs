@@ -12,15 +12,15 @@ namespace CrownCircuit.Game.Driving;
 /// <summary>
 /// A car driven by the autopilot on the racing line in a world of its own: the circuit's road, kerbs, run-off and
 /// barriers and the car as the simulation knows it (no look, lamps or dashboard, so it can run on another thread
-/// while a race goes on), set rolling at its plan's speed where the plan is fastest in the last 1.5 km before the
-/// line: on the straight, not in a braking zone, so the flying lap begins as the plan has it.
+/// while a race goes on), set rolling at its plan's speed on a straight in the last 1.5 km before the line, clear of
+/// the next braking zone (see <see cref="RunUpStart"/>), so the flying lap begins as the plan has it.
 /// </summary>
 public sealed class AutopilotRun
 {
-    private AutopilotRun(GameRuntime runtime, Circuit circuit, SceneObject car, Vehicle vehicle, UIHandler driver, Autopilot autopilot, SpeedPlan plan)
+    private AutopilotRun(GameRuntime runtime, TrackYard yard, SceneObject car, Vehicle vehicle, UIHandler driver, Autopilot autopilot, SpeedPlan plan)
     {
         Runtime = runtime;
-        Circuit = circuit;
+        Yard = yard;
         Car = car;
         Vehicle = vehicle;
         Driver = driver;
@@ -29,7 +29,9 @@ public sealed class AutopilotRun
     }
 
     public GameRuntime Runtime { get; }
-    public Circuit Circuit { get; }
+    /// <summary>The circuit's road, kerbs, run-off, barriers and timing gates the car drives on.</summary>
+    public TrackYard Yard { get; }
+    public Circuit Circuit => Yard.Circuit;
     public SceneObject Car { get; }
     public Vehicle Vehicle { get; }
     public UIHandler Driver { get; }
@@ -42,7 +44,8 @@ public sealed class AutopilotRun
     public static AutopilotRun? Start(CarRow row, string suffix, float frame, float? gripShare = null, float? steerMoveRate = null)
     {
         var runtime = new GameRuntime(new PreferenceStore());
-        var circuit = TrackYard.Build(runtime, suffix).Circuit;
+        var yard = TrackYard.Build(runtime, suffix);
+        var circuit = yard.Circuit;
         var obj = runtime.CreateObject(row.Name);
         var body = obj.AddComponent(new VehicleBody { Car = row.Car });
         obj.AddComponent(new VehicleStandardInput());
@@ -56,13 +59,32 @@ public sealed class AutopilotRun
         if (body.Vehicle is not { } vehicle || autopilot.Plan is not { } plan) return null;
 
         var line = plan.Line;
-        var startAt = line.Length - 400f;
-        for (var d = line.Length - 1500f; d < line.Length - 300f; d += 5f)
-            if (plan.At(d) > plan.At(startAt)) startAt = d;
+        var startAt = RunUpStart(plan);
         var here = line.PositionAt(startAt);
         var ahead = line.PositionAt(startAt + 5f) - here;
         vehicle.ResetTo(here + Vector3.UnitY * 0.05f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
         vehicle.SetRolling(plan.At(startAt));
-        return new AutopilotRun(runtime, circuit, obj, vehicle, driver, autopilot, plan);
+        return new AutopilotRun(runtime, yard, obj, vehicle, driver, autopilot, plan);
+    }
+
+    /// <summary>
+    /// Where in the last 1.5 km before the line the car is set rolling: the first place on a straight with no
+    /// braking for the next 150 m, so it has the longest run to settle on the line (and over any crest) before
+    /// the lap begins; the fastest place of all where there is no such straight.
+    /// </summary>
+    public static float RunUpStart(SpeedPlan plan)
+    {
+        var length = plan.Line.Length;
+        float? straight = null;
+        var fastest = length - 400f;
+        for (var d = length - 1500f; d < length - 300f; d += 5f)
+        {
+            if (plan.At(d) > plan.At(fastest)) fastest = d;
+            var calm = true;
+            for (var x = d - 20f; x < d + 150f && calm; x += 5f)
+                calm = plan.BendAt(x) < 0.002f && (x < d || plan.PhaseAt(x) != LinePhase.Brake);
+            if (calm) straight ??= d;
+        }
+        return straight ?? fastest;
     }
 }

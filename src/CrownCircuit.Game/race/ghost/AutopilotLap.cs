@@ -12,7 +12,7 @@ namespace CrownCircuit.Game.Race.Ghost;
 public static class AutopilotLap
 {
     /// <summary>Stands for the mode in the ghost's file; a new autopilot or car model would count up so old laps are not believed.</summary>
-    public const string Mode = "autopilot2";
+    public const string Mode = "autopilot3";
 
     public const float Frame = 1f / 60f, GiveUpAfter = 1800f;
 

@@ -1,0 +1,86 @@
+using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Physics;
+using CrownCircuit.Game.Content.Cars;
+using CrownCircuit.Game.Content.Circuits;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Driving;
+using Xunit.Abstractions;
+
+namespace CrownCircuit.Tests.Driving;
+
+/// <summary>
+/// The autopilot on the racing line, on the player's five buttons at the options screen's default steering speed:
+/// a flying lap of every circuit in a slow car and a fast one, clean (no wheel past the kerb, no barrier, never put
+/// back on the road) and close to the lap its own plan at the car's full limits promises.
+/// </summary>
+public class AutopilotLineTests(ITestOutputHelper output)
+{
+    private sealed class ContactCount : Behaviour
+    {
+        public int Count;
+        public override void OnCollision(Collision collision) => Count++;
+    }
+
+    private const string Slow = "cortina", Fast = "holdenve";
+
+    /// <summary>
+    /// Every circuit in both cars, but for what the autopilot does not lap clean yet: Mount Panorama, where on the
+    /// mountain's esses the line asks for full lock at the cars' limit and they brush the wall at the road's edge,
+    /// and the Nordschleife in the classic road car (see the lap bench and the autopilot's note).
+    /// </summary>
+    public static TheoryData<string, string> CircuitsAndCars()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var circuit in GameModes.Circuits.Where(c => c != ""))
+        {
+            data.Add(circuit, Fast);
+            if (circuit != "nordschleife") data.Add(circuit, Slow);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CircuitsAndCars))]
+    public void Laps_clean_on_the_buttons_within_a_few_per_cent_of_its_plan(string circuit, string car)
+    {
+        var run = AutopilotRun.Start(CarCatalog.Row(car), circuit, 1f / 60f, steerMoveRate: 1.5f)!;
+        Assert.False(run.Autopilot.analogue);
+        Assert.True(run.Driver.Enabled);
+        var barrier = run.Yard.Barriers.AddComponent(new ContactCount());
+        var putBack = 0;
+        run.Vehicle.Recovered += _ => putBack++;
+        var estimate = new SpeedPlan(run.Line, CarEnvelopes.Of(CarCatalog.Row(car).Car)).LapSeconds;
+
+        var c = run.Circuit;
+        float? crossed = null, lap = null;
+        var last = c.Locate(run.Vehicle.Position).Distance;
+        var pastKerb = new List<int>();
+        var pressed = false;
+        for (var frame = 0; frame < 60 * 1200 && lap is null; frame++)
+        {
+            run.Runtime.Step(1f / 60f);
+            pressed |= run.Driver.steerLeftPressed != run.Driver.steerRightPressed;
+            var at = c.Locate(run.Vehicle.Position);
+            if (last > c.Length - 100f && at.Distance < 100f)
+            {
+                if (crossed is { } from) lap = run.Runtime.Time.Time - from;
+                else crossed = run.Runtime.Time.Time;
+            }
+            last = at.Distance;
+            if (crossed is null) continue;
+            foreach (var wheel in run.Vehicle.Wheels)
+            {
+                var w = c.Locate(wheel.WorldCentre);
+                if (MathF.Abs(w.Lateral) > c.Widths[w.Station] / 2f + KerbPlan.Width) pastKerb.Add(w.Station);
+            }
+        }
+
+        output.WriteLine($"{car} at {c.Name}: lap {lap:0.00} s, plan at the limits {estimate:0.00} s, {pastKerb.Distinct().Count()} stations past the kerb, {barrier.Count} barrier contacts, put back {putBack}");
+        Assert.True(pressed, "the autopilot steers on the buttons");
+        Assert.NotNull(lap);
+        Assert.Empty(pastKerb.Distinct());
+        Assert.Equal(0, barrier.Count);
+        Assert.Equal(0, putBack);
+        Assert.InRange(lap!.Value / estimate, 1f, 1.08f);
+    }
+}
