@@ -65,7 +65,4 @@ public sealed class ScreenLayerChoice
         next.Clear();
         return next;
     }
-
-    /// <summary>Forgets the kept picture (it was lost, or the window's picture was remade).</summary>
-    public void Forget() => keptValid = false;
 }
