@@ -33,9 +33,10 @@ public class Autopilot : Behaviour
     /// <summary>
     /// The share it drives a race at. A race is one lap from the grid's standing start, not a flying lap, and it has
     /// to come round clean in every car on every circuit (the lap counts only then); at the lap bench's share the
-    /// classic road cars still run wide on the Nordschleife and at Mount Panorama, and some touch the wall there.
+    /// classic road cars still run wide on the Nordschleife and at Mount Panorama, and some touch the wall there; at
+    /// 0.8 the cortina's lap of Mount Panorama from the menus, on the player's default steering speed, is not clean.
     /// </summary>
-    public const float RaceGripShare = 0.8f;
+    public const float RaceGripShare = 0.75f;
     /// <summary>
     /// How long the car and the autopilot take together to swing from one bend into the next, on top of the car's
     /// own answer to the wheel: on the buttons, the time the steering ramps across 0.45 of its travel; handing the
