@@ -1,4 +1,3 @@
-using CrownCircuit.Desktop.Input;
 using CrownCircuit.Desktop.Rendering;
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Rendering;
@@ -20,7 +19,7 @@ public sealed class ScreenRenderer : IDisposable
     private readonly PanelDrawer panels = new();
     private readonly TextDrawer text;
     private readonly GpuCache<Texture, GpuTexture> textures;
-    private readonly List<Entry> entries = new();
+    private readonly List<Entry> entries = new(512);
     private readonly ScreenLayer layer = new();
     private readonly ScreenLayerChoice choice = new();
     private ScreenOps frame = new();
