@@ -42,6 +42,11 @@ public static class GameSetup
             return $"there is no car '{chosen}' (cars: {string.Join(", ", CarCatalog.Rows.Select(r => r.Name))})";
         carselect.carselected = chosen;
         if (!race) return null;
+        // The car a race on the command line drives is the player's car from then on, as if picked on car
+        // selection, so the menus after the race open on it; and a first race opened before the title ever ran
+        // keeps the first-run car rather than leaving car selection to open on the hidden first row.
+        if (car is not null || !runtime.Prefs.HasKey(PrefKeys.CarSelectNumber))
+            StoredCar.Save(runtime.Prefs, CarCatalog.Row(chosen).Index, chosen);
         Selectgamemode.gamemode = mode;
         Selectgamemode.trackselected = circuit;
         Autopilot.Requested = autopilot;

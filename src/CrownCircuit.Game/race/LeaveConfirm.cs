@@ -69,7 +69,13 @@ public class LeaveConfirm : Behaviour
         card?.SetActive(false);
     }
 
-    /// <summary>The card across the middle of the screen, under the timing board and its strips; hidden until asked.</summary>
+    /// <summary>
+    /// Where the card sits: low on the screen, above the speed read-out, so the road ahead stays in view while the run
+    /// goes on under the question.
+    /// </summary>
+    private const float CardY = -178f;
+
+    /// <summary>The card across the lower screen, over the bonnet and under the road ahead; hidden until asked.</summary>
     public static LeaveConfirm Build(GameRuntime runtime, string mode)
     {
         Layout At(float y, float width, float height) =>
@@ -77,17 +83,17 @@ public class LeaveConfirm : Behaviour
         var holder = runtime.CreateObject(Name);
         var card = runtime.CreateObject(Name + "card", holder);
         var back = card.AddComponent<ScreenPicture>();
-        back.Layout = At(-10f, 700f, 130f);
+        back.Layout = At(CardY, 560f, 100f);
         back.Colour = ScreenKit.Night;
         back.Rounding = 18f;
         back.Order = 40;
         var rule = runtime.CreateObject(Name + "rule", card).AddComponent<ScreenPicture>();
-        rule.Layout = At(51f, 700f, 8f);
+        rule.Layout = At(CardY + 46f, 560f, 8f);
         rule.Colour = RacePictures.Red;
         rule.Rounding = 4f;
         rule.Order = 41;
-        Text(runtime, card, Name + "title", Title, At(10f, 680f, 60f), 48f, ScreenKit.Ink);
-        var line = Text(runtime, card, Name + "line", "", At(-42f, 680f, 32f), 21f, ScreenKit.Gold);
+        Text(runtime, card, Name + "title", Title, At(CardY + 14f, 540f, 46f), 36f, ScreenKit.Ink);
+        var line = Text(runtime, card, Name + "line", "", At(CardY - 26f, 540f, 26f), 16f, ScreenKit.Gold);
         return holder.AddComponent(new LeaveConfirm { mode = mode, card = card, line = line });
     }
 

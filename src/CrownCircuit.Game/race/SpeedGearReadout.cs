@@ -42,7 +42,7 @@ public class SpeedGearReadout : Behaviour
             var vehicle = car!.Vehicle;
             var manual = vehicle is not null && !vehicle.AutomaticShifting;
             var redline = vehicle?.Data.Engine.RedlineRpm ?? float.MaxValue;
-            shiftHint.Object.SetActive(ShouldShiftUp(state, manual, redline));
+            shiftHint.Object.SetActive(ShouldShiftUp(state, manual, redline, Driving.Autopilot.Requested));
         }
     }
 
@@ -53,9 +53,13 @@ public class SpeedGearReadout : Behaviour
         kmh.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A manual gearbox in a forward gear below its top one, the engine at or past the red line.</summary>
-    public static bool ShouldShiftUp(int[] state, bool manual, float redlineRpm)
+    /// <summary>
+    /// A manual gearbox in a forward gear below its top one, the engine at or past the red line, and the player
+    /// driving: the autopilot shifts for itself.
+    /// </summary>
+    public static bool ShouldShiftUp(int[] state, bool manual, float redlineRpm, bool autopilotDrives = false)
     {
+        if (autopilotDrives) return false;
         var gear = state[VehicleStateSlots.Gear];
         return manual && gear > 0 && gear < state[VehicleStateSlots.ForwardGears]
             && DashboardReadout.EngineRpm(state) >= redlineRpm;

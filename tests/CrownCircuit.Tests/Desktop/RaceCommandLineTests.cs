@@ -31,6 +31,19 @@ public class RaceCommandLineTests
     }
 
     [Theory]
+    [InlineData("holdenve", "holdenve")]
+    [InlineData(null, "cortina")] // a first race before the title ever ran: the first-run car, not the hidden first row
+    public void Car_selection_after_a_command_line_race_opens_on_the_car_it_drove(string? car, string shown)
+    {
+        var host = TestGame.Create();
+        Assert.Null(GameSetup.PrepareRace(host.Runtime, "Qualifier", car, autopilot: false));
+        host.LoadScene(SceneNames.CarSelect);
+        host.Step(3);
+        Assert.Equal(shown, carselect.carselected);
+        Assert.Equal(shown, host.Prefs.GetString(PrefKeys.CarSelect));
+    }
+
+    [Theory]
     [InlineData("Qualifierspa", "trabant", false)]
     [InlineData("title", "cortina", true)]
     public void An_unknown_car_or_the_autopilot_outside_a_race_is_a_problem(string scene, string car, bool autopilot)

@@ -63,17 +63,18 @@ public class RaceHudNotesTests
 
     [Theory]
     [InlineData(true, 3, 6, 6100, true)]
+    [InlineData(true, 3, 6, 6100, false, true)] // the autopilot drives and shifts for itself
     [InlineData(true, 3, 6, 5900, false)]  // below the red line
     [InlineData(false, 3, 6, 6200, false)] // the automatic shifts itself
     [InlineData(true, 6, 6, 6200, false)]  // top gear: nowhere to go
     [InlineData(true, 0, 6, 6200, false)]  // neutral, revving at the line
     [InlineData(true, -1, 6, 6200, false)] // reverse
-    public void The_shift_hint_shows_only_when_a_manual_box_can_go_up(bool manual, int gear, int gears, int rpm, bool hint)
+    public void The_shift_hint_shows_only_when_a_manual_box_can_go_up(bool manual, int gear, int gears, int rpm, bool hint, bool autopilot = false)
     {
         var state = new int[VehicleStateSlots.Length];
         state[VehicleStateSlots.Gear] = gear;
         state[VehicleStateSlots.ForwardGears] = gears;
         state[VehicleStateSlots.EngineRpm] = rpm * 1000;
-        Assert.Equal(hint, SpeedGearReadout.ShouldShiftUp(state, manual, redlineRpm: 6000f));
+        Assert.Equal(hint, SpeedGearReadout.ShouldShiftUp(state, manual, redlineRpm: 6000f, autopilot));
     }
 }
