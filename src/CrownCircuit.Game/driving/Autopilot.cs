@@ -28,8 +28,12 @@ public class Autopilot : Behaviour
     /// at a cautious share of the tyres' grip, which laps every circuit clean.
     /// </summary>
     public bool racingLine;
-    /// <summary>Share of the car's measured cornering and braking limits the autopilot drives at on the racing line.</summary>
-    public float gripShare = 0.97f;
+    /// <summary>
+    /// Share of the car's measured cornering and braking limits the autopilot drives at on the racing line: the
+    /// highest at which the modern touring cars' flying laps are clean on every circuit (at 0.95 they brush the wall
+    /// on Mount Panorama's mountain and run wide on the Nordschleife, where the car needs full lock at its limit).
+    /// </summary>
+    public float gripShare = 0.93f;
     /// <summary>
     /// The share it drives a race at. A race is one lap from the grid's standing start, not a flying lap, and it has
     /// to come round clean in every car on every circuit (the lap counts only then); at the lap bench's share the

@@ -24,17 +24,16 @@ public class AutopilotLineTests(ITestOutputHelper output)
     private const string Slow = "cortina", Fast = "holdenve";
 
     /// <summary>
-    /// Every circuit in both cars, but for what the autopilot does not lap clean yet: Mount Panorama, where on the
-    /// mountain's esses the line asks for full lock at the cars' limit and they brush the wall at the road's edge,
-    /// and the Nordschleife in the classic road car (see the lap bench and the autopilot's note).
+    /// Every circuit in both cars, but for what the classic road car does not lap clean yet: Mount Panorama and the
+    /// Nordschleife (see the lap bench and the autopilot's note).
     /// </summary>
     public static TheoryData<string, string> CircuitsAndCars()
     {
         var data = new TheoryData<string, string>();
-        foreach (var circuit in GameModes.Circuits.Where(c => c != ""))
+        foreach (var circuit in GameModes.Circuits)
         {
             data.Add(circuit, Fast);
-            if (circuit != "nordschleife") data.Add(circuit, Slow);
+            if (circuit is not ("" or "nordschleife")) data.Add(circuit, Slow);
         }
         return data;
     }
