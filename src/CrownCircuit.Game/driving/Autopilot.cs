@@ -7,9 +7,8 @@ using CrownCircuit.Game.Content.Circuits;
 namespace CrownCircuit.Game.Driving;
 
 /// <summary>
-/// Drives the player's car round the circuit: on the racing line near the limits of its measured envelope, or, in
-/// its cautious mode, on the centre line well inside the tyres' grip, which is what races use until the fast mode
-/// laps every race scene clean from the grid. It aims at a point of the line a speed-dependent distance ahead and
+/// Drives the player's car round the circuit: on the racing line near the limits of its measured envelope (in races
+/// at <see cref="RaceGripShare"/> of them), or, in its cautious mode, on the centre line well inside the tyres' grip. It aims at a point of the line a speed-dependent distance ahead and
 /// works out the road-wheel angle that arcs the car onto it; it keeps to the speed its plan allows a little ahead of
 /// the car, braking where the plan brakes, and shifts gear itself when the gearbox is manual. It drives as a player
 /// does, through the five held flags of <see cref="UIHandler"/> (holding both turn buttons keeps the steering where
@@ -31,6 +30,13 @@ public class Autopilot : Behaviour
     public bool racingLine;
     /// <summary>Share of the car's measured cornering and braking limits the autopilot drives at on the racing line.</summary>
     public float gripShare = 0.97f;
+    /// <summary>
+    /// The share it drives a race at. A race is one lap from the grid's standing start, not a flying lap, and it has
+    /// to come round clean in every car on every circuit (the lap counts only then); at the lap bench's share the
+    /// classic road cars still run wide on the Nordschleife and at Mount Panorama, and some touch the wall there; at
+    /// 0.8 the cortina's lap of Mount Panorama from the menus, on the player's default steering speed, is not clean.
+    /// </summary>
+    public const float RaceGripShare = 0.75f;
     /// <summary>
     /// How long the car and the autopilot take together to swing from one bend into the next, on top of the car's
     /// own answer to the wheel: on the buttons, the time the steering ramps across 0.45 of its travel; handing the
@@ -55,6 +61,7 @@ public class Autopilot : Behaviour
     private RacingLine? line;
     private float sinceShift;
     private float trim;
+    private bool joined;
 
     /// <summary>The plan the autopilot drives to on the racing line, once it has started.</summary>
     public SpeedPlan? Plan => plan;
@@ -86,7 +93,8 @@ public class Autopilot : Behaviour
         var centre = at.Distance;
         var along = line?.DistanceAt(centre) ?? centre;
 
-        var steer = WantedSteering(vehicle, position, along, speed, dt);
+        var offLine = line is null ? 0f : MathF.Abs(at.Lateral - line.OffsetAt(along));
+        var steer = WantedSteering(vehicle, position, along, speed, offLine, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
         // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
@@ -106,11 +114,15 @@ public class Autopilot : Behaviour
     /// Pure pursuit of a point of the line ahead: the arc that reaches it gives the road-wheel angle to start from,
     /// and a trim follows up where the car turns less (or more) than that arc, whatever its tyres and aids do.
     /// </summary>
-    private float WantedSteering(Vehicle vehicle, Vector3 position, float distance, float speed, float dt)
+    private float WantedSteering(Vehicle vehicle, Vector3 position, float distance, float speed, float offLine, float dt)
     {
         // On the racing line a shorter reach: the line's bends change faster than the centre line's, and a long
         // reach cuts inside them.
         var reach = Math.Clamp(4f + (racingLine ? 0.3f : 0.42f) * MathF.Abs(speed), 6f, 36f);
+        // Starting off the line (from a grid slot across the road), it aims further ahead until it first reaches the
+        // line, so it joins at a shallow angle instead of swinging across it; after that it holds the line tightly.
+        joined |= offLine < 0.5f;
+        if (!joined && offLine > JoinFrom) reach = MathF.Max(reach, MathF.Min(JoinReach * (offLine - JoinFrom), 60f));
         var target = line?.PositionAt(distance + reach) ?? circuit!.PositionAt(distance + reach);
         var local = Vector3.Transform(target - position, Quaternion.Conjugate(vehicle.Rotation));
         var alpha = MathF.Atan2(local.X, local.Z);
@@ -140,6 +152,7 @@ public class Autopilot : Behaviour
     private const float TrimRate = 4f, TrimGain = 0.3f;
     /// <summary>How far off the line towards the outside the car may run at full lock before the autopilot lifts, m.</summary>
     private const float WideSlack = 0.5f;
+    private const float JoinFrom = 1.5f, JoinReach = 8f;
 
     /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
     private float Wide(float lateral, float along)

@@ -76,7 +76,11 @@ public class DrivingHookup : Behaviour
             RacingLineAid.Build(Runtime, data, Circuit.Load(RaceChoice.Circuit), selectassists.Line);
         if (Autopilot.Requested && uihandler is not null)
         {
-            Object.AddComponent(new Autopilot { uihandler = uihandler, car = body, circuit = Circuit.Load(RaceChoice.Circuit) });
+            Object.AddComponent(new Autopilot
+            {
+                uihandler = uihandler, car = body, circuit = Circuit.Load(RaceChoice.Circuit),
+                racingLine = true, gripShare = Autopilot.RaceGripShare,
+            });
             autopilotTag?.SetActive(true);
             leaveStartView?.Invoke();
         }

@@ -29,7 +29,7 @@ public class AutopilotRaceTests
 
     [Theory]
     [MemberData(nameof(CircuitsAndCars))]
-    public void In_every_race_scene_the_autopilot_drives_one_clean_lap_through_the_gates_in_order(string circuit, string car)
+    public void In_every_race_scene_the_autopilot_drives_one_clean_lap_on_the_racing_line_through_the_gates_in_order(string circuit, string car)
     {
         var host = TestGame.Create();
         Selectgamemode.gamemode = GameModes.Qualifier;
@@ -48,6 +48,8 @@ public class AutopilotRaceTests
         Assert.Equal(1, timer.totalcleanlaps);
         var lap = Assert.Single(host.Runtime.Events.Lines, l => l.Contains("\"event\":\"lap\"", StringComparison.Ordinal));
         Assert.Contains("\"clean\":true", lap);
-        Assert.NotNull(host.Runtime.FindComponent<Autopilot>());
+        var autopilot = host.Runtime.FindComponent<Autopilot>();
+        Assert.NotNull(autopilot);
+        Assert.True(autopilot.racingLine, "races drive the racing line");
     }
 }
