@@ -19,10 +19,17 @@ public sealed record CarCardTexts(ScreenText Name, ScreenText Kind, ScreenText F
             return text;
         }
         return new CarCardTexts(
-            Line("carname", y + 58f, 40f, ScreenKit.Ink, FontStyle.Bold),
+            Line("carname", y + 58f, NameFullSize, ScreenKit.Ink, FontStyle.Bold),
             Line("carkind", y + 32f, 19f, ScreenKit.Gold, FontStyle.Bold),
             Line("carfigures", y, 19f, ScreenKit.Dim, FontStyle.Mono));
     }
+
+    /// <summary>The name's size: full for most cars, smaller for the long names so they stay between the side panels.</summary>
+    public static float NameSize(int characters) => MathF.Min(NameFullSize, NameWidth / (CapitalWidth * MathF.Max(characters, 1)));
+
+    private const float NameFullSize = 40f;
+    // The room between car selection's side panels, and a bold capital's width in ems (measured on the game's font).
+    private const float NameWidth = 500f, CapitalWidth = 0.56f;
 
     /// <summary>Shows a car of the table with its number among all the game's cars, the same count the title gives.</summary>
     public void Show(string car)
@@ -30,6 +37,7 @@ public sealed record CarCardTexts(ScreenText Name, ScreenText Kind, ScreenText F
         if (!CarCatalog.TryGet(car, out var data)) return;
         var row = CarCatalog.Row(car);
         Name.Text = CarFigures.Title(data).ToUpperInvariant();
+        Name.FontSize = NameSize(Name.Text.Length);
         var year = CarFigures.ModelYear(data);
         Kind.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}  ·  CAR {2} OF {3}",
             year.Length > 0 ? year + "  ·  " : "", CarFigures.KindName(row.Kind).ToUpperInvariant(), row.Index + 1,

@@ -35,6 +35,7 @@ public static class CarSelectScene
         ScreenVeils.Build(runtime);
         var mode = Selectgamemode.gamemode ?? "";
         var circuit = Selectgamemode.trackselected ?? "";
+        if (CircuitCatalog.Suffixes.Contains(circuit)) RacingLines.WarmUp(circuit);
         MenuLook.Header(runtime, "CHOOSE YOUR CAR", RaceLine(mode, circuit));
         MenuLook.CrownsBadge(runtime, runtime.Prefs.GetInt(PrefKeys.Crowns));
         var loading = ScreenKit.LoadingOverlay(runtime);

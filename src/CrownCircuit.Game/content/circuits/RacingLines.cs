@@ -17,10 +17,19 @@ public static class RacingLines
     /// <summary>The car whose lap times choose between lines: a modern touring car, the fastest kind in the game.</summary>
     public const string ReferenceCar = "holdenve";
 
-    private static readonly ConcurrentDictionary<string, RacingLine> Lines = new();
+    // Lazy, so a race that asks while the warm-up is still working waits for that one solve instead of starting its own.
+    private static readonly ConcurrentDictionary<string, Lazy<RacingLine>> Lines = new();
 
     public static RacingLine Of(Circuit circuit) =>
-        Lines.GetOrAdd(circuit.Suffix, _ => new RacingLine(circuit, LineRefinement.Quickest(circuit, EdgeMargin, ReferenceEnvelope).Offsets));
+        Lines.GetOrAdd(circuit.Suffix, _ => new Lazy<RacingLine>(
+            () => new RacingLine(circuit, LineRefinement.Quickest(circuit, EdgeMargin, ReferenceEnvelope).Offsets))).Value;
+
+    /// <summary>
+    /// Starts working out a circuit's line in the background (a few tenths of a second the first time), so the race
+    /// that follows car selection loads without waiting for it.
+    /// </summary>
+    public static Task WarmUp(string suffix) =>
+        Lines.ContainsKey(suffix) ? Task.CompletedTask : Task.Run(() => Of(Circuit.Load(suffix)));
 
     private static PerformanceEnvelope ReferenceEnvelope => CarEnvelopes.Of(CarCatalog.Row(ReferenceCar).Car);
 }
