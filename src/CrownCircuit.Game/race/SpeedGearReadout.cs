@@ -53,15 +53,21 @@ public class SpeedGearReadout : Behaviour
         kmh.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Below this road speed (m/s, 25 km/h) the red line means spinning wheels, and no hint is shown.</summary>
+    public const float ShiftHintMinimumSpeed = 25f / 3.6f;
+
     /// <summary>
-    /// A manual gearbox in a forward gear below its top one, the engine at or past the red line, and the player
-    /// driving: the autopilot shifts for itself.
+    /// A manual gearbox in a forward gear below its top one, the engine at or past the red line with the car on the
+    /// move, and the player driving: the autopilot shifts for itself.
     /// </summary>
     public static bool ShouldShiftUp(int[] state, bool manual, float redlineRpm, bool autopilotDrives = false)
     {
         if (autopilotDrives) return false;
         var gear = state[VehicleStateSlots.Gear];
-        return manual && gear > 0 && gear < state[VehicleStateSlots.ForwardGears]
+        // Crawling with the engine at the red line is wheelspin (off the road, or a start with too much throttle):
+        // a higher gear is not the answer there.
+        var crawling = MathF.Abs(state[VehicleStateSlots.Speed] / 1000f) < ShiftHintMinimumSpeed;
+        return manual && !crawling && gear > 0 && gear < state[VehicleStateSlots.ForwardGears]
             && DashboardReadout.EngineRpm(state) >= redlineRpm;
     }
 

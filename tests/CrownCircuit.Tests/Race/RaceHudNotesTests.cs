@@ -64,14 +64,17 @@ public class RaceHudNotesTests
     [Theory]
     [InlineData(true, 3, 6, 6100, true)]
     [InlineData(true, 3, 6, 6100, false, true)] // the autopilot drives and shifts for itself
+    [InlineData(true, 4, 6, 6100, false, false, 14)] // wheelspin on the grass at 14 km/h: no higher gear helps
     [InlineData(true, 3, 6, 5900, false)]  // below the red line
     [InlineData(false, 3, 6, 6200, false)] // the automatic shifts itself
     [InlineData(true, 6, 6, 6200, false)]  // top gear: nowhere to go
     [InlineData(true, 0, 6, 6200, false)]  // neutral, revving at the line
     [InlineData(true, -1, 6, 6200, false)] // reverse
-    public void The_shift_hint_shows_only_when_a_manual_box_can_go_up(bool manual, int gear, int gears, int rpm, bool hint, bool autopilot = false)
+    public void The_shift_hint_shows_only_when_a_manual_box_can_go_up(bool manual, int gear, int gears, int rpm, bool hint,
+        bool autopilot = false, int kmh = 100)
     {
         var state = new int[VehicleStateSlots.Length];
+        state[VehicleStateSlots.Speed] = (int)(kmh / 3.6f * 1000f);
         state[VehicleStateSlots.Gear] = gear;
         state[VehicleStateSlots.ForwardGears] = gears;
         state[VehicleStateSlots.EngineRpm] = rpm * 1000;
