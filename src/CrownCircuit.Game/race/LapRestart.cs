@@ -32,6 +32,8 @@ public class LapRestart : Behaviour
     {
         if (RaceCar.Gone(Runtime)) return;
         if (!Allowed(mode)) return;
+        // A 2up run's clean lap goes with the restart: ask first, as leaving does.
+        if (Runtime.FindComponent<LeaveConfirm>() is { } confirm && !confirm.LetGo(LeaveConfirm.Question.Restart)) return;
         PutCarOnGrid();
         timer.startTimer = false;
         timer.lapTime = 0f;

@@ -12,44 +12,62 @@ namespace CrownCircuit.Game.Race;
 /// run holds a clean lap, the race's exits (Esc, EXIT, the X) first ask, on a card across the screen that says how
 /// many clean laps would be lost; a second press within <see cref="AnswerSeconds"/> leaves, and anything else keeps
 /// the run going (the card goes away by itself). Qualifier and Dodjaroo pay what was driven, so they leave at once.
+/// A 2up restart starts the whole run again, so it asks the same way; a Qualifier or Dodjaroo restart only drops the
+/// lap in progress and goes at once.
 /// </summary>
 public class LeaveConfirm : Behaviour
 {
     public const string Name = "leaveconfirm";
     public const string Title = "LEAVE THE RUN?";
+    public const string RestartTitle = "RESTART THE RUN?";
+
+    /// <summary>What the player pressed that would throw the run's clean laps away.</summary>
+    public enum Question
+    {
+        Leave,
+        Restart,
+    }
     public const float AnswerSeconds = 3f;
 
     public string mode = "";
     public SceneObject? card;
+    public ScreenText? title;
     public ScreenText? line;
+    private Question asked;
 
     /// <summary>Seconds left to press again and leave; 0 when nothing is asked.</summary>
     public float Waiting { get; private set; }
 
-    /// <summary>Whether leaving now throws clean laps away: an Enduro or 2up run that holds at least one.</summary>
-    public static bool Asks(string? mode, int cleanLaps) => mode is GameModes.Enduro or GameModes.TwoUp && cleanLaps > 0;
+    /// <summary>
+    /// Whether leaving now throws clean laps away: an Enduro or 2up run that holds at least one, unless the 2up run is
+    /// spoiled already (its two in a row can no longer be driven, so nothing is left to lose).
+    /// </summary>
+    public static bool Asks(string? mode, int cleanLaps, bool runSpoiled = false) =>
+        cleanLaps > 0 && (mode is GameModes.Enduro || (mode is GameModes.TwoUp && !runSpoiled));
 
-    /// <summary>"6 CLEAN LAPS WILL BE LOST  ·  PRESS EXIT OR ESC AGAIN TO LEAVE".</summary>
-    public static string LostLine(int cleanLaps) =>
+    /// <summary>"6 CLEAN LAPS WILL BE LOST  ·  PRESS EXIT OR ESC AGAIN TO LEAVE", or the same for a restart.</summary>
+    public static string LostLine(int cleanLaps, Question question = Question.Leave) =>
         (cleanLaps == 1 ? "1 CLEAN LAP WILL BE LOST" : cleanLaps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " CLEAN LAPS WILL BE LOST")
-        + "  ·  PRESS EXIT OR ESC AGAIN TO LEAVE";
+        + (question == Question.Restart ? "  ·  PRESS RESTART OR BACKSPACE AGAIN" : "  ·  PRESS EXIT OR ESC AGAIN TO LEAVE");
 
     public override void OnStart() => card?.SetActive(false);
 
     /// <summary>
-    /// An exit was pressed: true when the race may be left now (nothing to lose, or this is the second press within
-    /// the time to answer); otherwise the question goes up and the run goes on.
+    /// An exit (or, in 2up, the restart) was pressed: true when it may go ahead now (nothing to lose, or this is the
+    /// second press of the same within the time to answer); otherwise the question goes up and the run goes on.
     /// </summary>
-    public bool LetGo()
+    public bool LetGo(Question question = Question.Leave)
     {
         var clean = timer.totalcleanlaps;
-        if (!Asks(mode, clean) || Waiting > 0f)
+        if (!Asks(mode, clean, d2up.RunSpoiled) || (Waiting > 0f && asked == question))
         {
             Close();
             return true;
         }
+        asked = question;
         Waiting = AnswerSeconds;
-        if (line is not null) line.Text = LostLine(clean);
+        if (title is not null) title.Text = question == Question.Restart ? RestartTitle : Title;
+        if (line is not null) line.Text = LostLine(clean, question);
         card?.SetActive(true);
         RaceEvents.LeaveAsked(Runtime, clean);
         return false;
@@ -92,9 +110,9 @@ public class LeaveConfirm : Behaviour
         rule.Colour = RacePictures.Red;
         rule.Rounding = 4f;
         rule.Order = 41;
-        Text(runtime, card, Name + "title", Title, At(CardY + 14f, 540f, 46f), 36f, ScreenKit.Ink);
+        var title = Text(runtime, card, Name + "title", Title, At(CardY + 14f, 540f, 46f), 36f, ScreenKit.Ink);
         var line = Text(runtime, card, Name + "line", "", At(CardY - 26f, 540f, 26f), 16f, ScreenKit.Gold);
-        return holder.AddComponent(new LeaveConfirm { mode = mode, card = card, line = line });
+        return holder.AddComponent(new LeaveConfirm { mode = mode, card = card, title = title, line = line });
     }
 
     private static ScreenText Text(GameRuntime runtime, SceneObject parent, string name, string text, Layout layout, float size, Colour colour)

@@ -54,4 +54,34 @@ public class LeaveConfirmTests
         Assert.Equal(endsOn, host.ActiveScene);
         Assert.True(host.Named(LeaveConfirm.Name + "card").ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("2up", 1, true)]
+    [InlineData("2up", 0, false)]
+    [InlineData("Qualifier", 3, false)] // only the lap in progress goes: at once
+    public void A_restart_that_would_drop_a_2up_runs_clean_lap_asks_first(string mode, int clean, bool asks)
+    {
+        var host = RaceScenes.Open(mode, "adelaide");
+        host.RunFor(1f);
+        timer.totalcleanlaps = clean;
+        timer.totallaps = clean;
+        timer.startTimer = true;
+        host.KeyDown(Key.Backspace);
+        host.Step();
+        host.KeyUp(Key.Backspace);
+        host.Step();
+        Assert.Equal(asks, host.Named(LeaveConfirm.Name + "card").ActiveInHierarchy);
+        Assert.Equal(asks, timer.startTimer); // the restart puts the clock back to its rolling start
+        if (!asks) return;
+        Assert.Equal(LeaveConfirm.RestartTitle, host.Named(LeaveConfirm.Name + "title").GetComponent<ScreenText>()!.Text);
+        Assert.Equal(clean, timer.totalcleanlaps);
+
+        host.KeyDown(Key.Backspace);
+        host.Step();
+        host.KeyUp(Key.Backspace);
+        host.Step();
+        Assert.False(timer.startTimer);
+        Assert.Equal(0, timer.totalcleanlaps);
+        Assert.Equal(SceneNames.Race(mode, "adelaide"), host.ActiveScene);
+    }
 }
