@@ -29,9 +29,15 @@ public sealed class ControlsCard : Behaviour
     public static readonly (string Keys, string Action)[] Race =
     [
         ("W · ↑ · RT", "Accelerate"), ("S · ↓ · LT", "Brake"), ("A D · ← → · stick", "Steer"), ("Space · A", "Handbrake"),
-        ("E Q · RB LB", "Gear up, gear down"), ("C · Y", "Camera"), ("R · X", "Replay"), ("H · pad ↓", "Headlights"),
-        ("P · Tab · Start", "Pause on the driving aids"), ("Backspace · pad ↑", "Restart the lap"), ("Esc · B", "Leave the race"),
+        ("E Q · PgUp PgDn · RB LB", "Gear up, gear down"), ("C · Y", "Camera"), ("R · X", "Replay"), ("H · pad ↓", "Headlights"),
+        ("P · Tab · Start", "Pause on the driving aids"), ("Backspace · pad ↑", RestartAction), ("Esc · B", "Leave the race"),
     ];
+
+    public const string RestartAction = "Restart the lap";
+
+    /// <summary>The race's controls for a mode: without the restart where the mode has none (Enduro).</summary>
+    public static (string Keys, string Action)[] RaceFor(bool hasRestart) =>
+        hasRestart ? Race : Array.FindAll(Race, control => control.Action != RestartAction);
 
     public override void OnUpdate()
     {

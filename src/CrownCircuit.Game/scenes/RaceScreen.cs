@@ -118,7 +118,7 @@ public static class RaceScreen
         // Keys press the screen's own buttons: Escape or the pad's B the mode's exit, H or down on the cross the lights.
         board.AddComponent(new ButtonKeys { YieldToMenus = true })
             .Bind(Key.Escape, leave.Object, PadButton.East).Bind(Key.H, lights.Object, PadButton.DpadDown);
-        board.AddComponent(new ControlsCard { controls = ControlsCard.Race });
+        board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode)) });
 
         SceneObject? lastLap = null, fail = null, finish = null;
         if (mode == GameModes.Enduro) lastLap = Sign(runtime, "lastlap", "LAST LAP", "cross the line to finish", ScreenKit.Gold, Colour.Black);

@@ -118,4 +118,16 @@ public class ScreenKeysTests
         Assert.True(menuCard.Shown);
         Assert.NotEmpty(menuCard.controls);
     }
+
+    [Theory]
+    [InlineData("Qualifier", true)]
+    [InlineData("2up", true)]
+    [InlineData("Enduro", false)] // Enduro has no restart: its card does not offer one
+    public void The_race_card_offers_the_restart_only_where_the_mode_has_one(string mode, bool listed)
+    {
+        var host = RaceScenes.Open(mode, "adelaide");
+        var controls = host.Runtime.FindComponent<ControlsCard>()!.controls;
+        Assert.Equal(listed, controls.Any(c => c.Action == ControlsCard.RestartAction));
+        Assert.Contains(controls, c => c.Action == "Leave the race");
+    }
 }
