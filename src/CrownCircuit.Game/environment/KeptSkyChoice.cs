@@ -40,29 +40,25 @@ public static class KeptSkyChoice
 
     public static bool IsWeather(int weather) => weather is >= 0 and <= 2;
 
+    // A stored hour or weather no pick could give never reaches these reads: the game's stored-value rules refuse it
+    // when the file is opened (core/StoredValueRules), so it reads as absent.
+
     /// <summary>The hour car selection opens on: the run's, else the stored one, else null (the screen's own sky).</summary>
-    public static float? Hour(PreferenceStore prefs)
-    {
-        if (RunHour is { } run) return run;
-        return prefs.TryGetValue(PrefKeys.HourOfDay, out var v) && v.Kind == PreferenceKind.Float && IsHour(v.Float) ? v.Float : null;
-    }
+    public static float? Hour(PreferenceStore prefs) =>
+        RunHour ?? (prefs.HasKey(PrefKeys.HourOfDay) ? prefs.GetFloat(PrefKeys.HourOfDay) : null);
 
     /// <summary>The weather car selection opens on: the run's, else the stored one, else clear.</summary>
-    public static int Weather(PreferenceStore prefs)
-    {
-        if (RunWeather is { } run) return run;
-        return prefs.TryGetValue(PrefKeys.Weather, out var v) && v.Kind == PreferenceKind.Int && IsWeather(v.Int) ? v.Int : 0;
-    }
+    public static int Weather(PreferenceStore prefs) => RunWeather ?? prefs.GetInt(PrefKeys.Weather, 0);
 
     public static void KeepHour(PreferenceStore prefs, float hour)
     {
         RunHour = null;
-        if (prefs.GetFloat(PrefKeys.HourOfDay, float.NaN) != hour) prefs.SetFloat(PrefKeys.HourOfDay, hour);
+        prefs.SetFloat(PrefKeys.HourOfDay, hour);
     }
 
     public static void KeepWeather(PreferenceStore prefs, int weather)
     {
         RunWeather = null;
-        if (!prefs.HasKey(PrefKeys.Weather) || prefs.GetInt(PrefKeys.Weather, -1) != weather) prefs.SetInt(PrefKeys.Weather, weather);
+        prefs.SetInt(PrefKeys.Weather, weather);
     }
 }

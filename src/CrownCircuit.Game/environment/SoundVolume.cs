@@ -15,9 +15,11 @@ public static class SoundVolume
 
     public static bool IsVolume(int percent) => percent is >= 0 and <= Full && percent % Step == 0;
 
-    /// <summary>The stored volume; full when none or one no setting could give is stored.</summary>
-    public static int Stored(PreferenceStore prefs) =>
-        prefs.TryGetValue(PrefKeys.SoundVolume, out var v) && v.Kind == PreferenceKind.Int && IsVolume(v.Int) ? v.Int : Full;
+    /// <summary>
+    /// The stored volume; full when none is stored (one no setting could give is refused by the stored-value rules
+    /// when the file is opened, and reads as none).
+    /// </summary>
+    public static int Stored(PreferenceStore prefs) => prefs.GetInt(PrefKeys.SoundVolume, Full);
 
     /// <summary>The stored volume on the speakers: done once when the game starts.</summary>
     public static void Apply(GameRuntime runtime) => runtime.Audio.PlayerVolume = Stored(runtime.Prefs) / (float)Full;
@@ -30,8 +32,7 @@ public static class SoundVolume
     {
         percent = Stepped(percent, 0);
         runtime.Audio.PlayerVolume = percent / (float)Full;
-        if (!runtime.Prefs.HasKey(PrefKeys.SoundVolume) || runtime.Prefs.GetInt(PrefKeys.SoundVolume) != percent)
-            runtime.Prefs.SetInt(PrefKeys.SoundVolume, percent);
+        runtime.Prefs.SetInt(PrefKeys.SoundVolume, percent);
     }
 
     /// <summary>"70 %", or "SILENT" at 0.</summary>
