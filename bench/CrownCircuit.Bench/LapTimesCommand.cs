@@ -10,9 +10,9 @@ using CrownCircuit.Game.Driving;
 namespace CrownCircuit.Bench;
 
 /// <summary>
-/// `laps [car...] [--circuit SUFFIX...] [--threads N] [--share S]`: every car (or the named ones) on every circuit (or the named
+/// `laps [car...] [--circuit SUFFIX...] [--threads N] [--share S] [--analogue]`: every car (or the named ones) on every circuit (or the named
 /// ones): the autopilot's flying lap on the circuit's road, kerb, run-off and barrier meshes, driving through the
-/// player's five buttons, set rolling on the straight before the line; the lap the car's envelope and the racing
+/// player's five buttons (or, with --analogue, handing the car its pedals and steering directly as a gamepad would), set rolling on the straight before the line; the lap the car's envelope and the racing
 /// line promise; and the real lap of the car or its
 /// class at that circuit where one is published. The autopilot drives at its own share of the limits, or at S. A lap is clean when no wheel went past the kerbs. Runs the laps on
 /// several threads, each in a world of its own.
@@ -26,11 +26,13 @@ public static class LapTimesCommand
         var circuits = new List<string>();
         int threads = 6;
         float? share = null;
+        var analogue = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--circuit" && i + 1 < args.Length) circuits.Add(args[++i] == "bathurst" ? "" : args[i]);
             else if (args[i] == "--threads" && i + 1 < args.Length) threads = int.Parse(args[++i], inv);
             else if (args[i] == "--share" && i + 1 < args.Length) share = float.Parse(args[++i], inv);
+            else if (args[i] == "--analogue") analogue = true;
             else cars.Add(args[i]);
         }
         var rows = CarCatalog.Rows.Where(r => cars.Count == 0 || cars.Contains(r.Name)).ToList();
@@ -38,7 +40,7 @@ public static class LapTimesCommand
         var jobs = suffixes.SelectMany(s => rows.Select(r => (Suffix: s, Row: r))).ToList();
         var results = new ConcurrentDictionary<(string, string), LapResult>();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = threads },
-            job => results[(job.Suffix, job.Row.Name)] = FlyingLap(job.Row.Car, job.Suffix, share));
+            job => results[(job.Suffix, job.Row.Name)] = FlyingLap(job.Row.Car, job.Suffix, share, analogue));
 
         Console.WriteLine("| circuit | car | autopilot | estimate | autopilot vs estimate | real | autopilot vs real | clean |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
@@ -70,12 +72,12 @@ public static class LapTimesCommand
     }
 
     /// <summary>One flying lap: the car is set rolling at the plan's speed on the straight before the line, timed line to line.</summary>
-    public static LapResult FlyingLap(CarData data, string suffix, float? share = null)
+    public static LapResult FlyingLap(CarData data, string suffix, float? share = null, bool analogue = false)
     {
         var row = CarCatalog.Rows.First(r => r.Car == data);
         var dt = 1f / GameClock.DefaultStepRate;
         // The buttons turn the wheel as fast as the options screen's default steering speed has them do.
-        var run = AutopilotRun.Start(row, suffix, dt, share, steerMoveRate: 1.5f)!;
+        var run = AutopilotRun.Start(row, suffix, dt, share, steerMoveRate: 1.5f, analogue: analogue)!;
         var (runtime, circuit, line, plan, vehicle, driver) = (run.Runtime, run.Circuit, run.Line, run.Plan, run.Vehicle, run.Driver);
         // The estimate is the car at the whole of its limits; the autopilot keeps a little in hand.
         var estimate = new SpeedPlan(line, CarEnvelopes.Of(data)).LapSeconds;

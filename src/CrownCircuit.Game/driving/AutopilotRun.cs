@@ -41,7 +41,7 @@ public sealed class AutopilotRun
 
     /// <param name="gripShare">Share of the car's limits the autopilot drives at; its own when not given.</param>
     /// <param name="steerMoveRate">How fast the buttons turn the wheel; the driving input's own when not given.</param>
-    public static AutopilotRun? Start(CarRow row, string suffix, float frame, float? gripShare = null, float? steerMoveRate = null)
+    public static AutopilotRun? Start(CarRow row, string suffix, float frame, float? gripShare = null, float? steerMoveRate = null, bool analogue = false)
     {
         var runtime = new GameRuntime(new PreferenceStore());
         var yard = TrackYard.Build(runtime, suffix);
@@ -53,7 +53,7 @@ public sealed class AutopilotRun
         obj.AddComponent(new DynamicTractionControl());
         var driver = runtime.CreateObject("driving input").AddComponent(new UIHandler { vehicle = body });
         if (steerMoveRate is { } rate) driver.steerMoveRate = rate;
-        var autopilot = runtime.CreateObject("autopilot").AddComponent(new Autopilot { uihandler = driver, car = body, circuit = circuit, racingLine = true });
+        var autopilot = runtime.CreateObject("autopilot").AddComponent(new Autopilot { uihandler = driver, car = body, circuit = circuit, racingLine = true, analogue = analogue });
         if (gripShare is { } share) autopilot.gripShare = share;
         runtime.Step(frame);
         if (body.Vehicle is not { } vehicle || autopilot.Plan is not { } plan) return null;
