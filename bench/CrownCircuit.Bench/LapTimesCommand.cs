@@ -106,8 +106,8 @@ public static class LapTimesCommand
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run-up {0} {1} t {2:0.0} along {3:0} v {4:0.0} plan {5:0.0}", data.Name, suffix, runtime.Time.Time, along, vehicle.ForwardSpeed, plan.At(along)));
             var error = at.Lateral - line.OffsetAt(along);
             if (Window is { } win && along > win.From && along < win.To && step % 50 == 0)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10}",
-                    along, error, line.OffsetAt(along), driver.m_steer, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], driver.m_throttle, driver.m_brake, vehicle.Wheels.Count(w => w.InContact)));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10} wheel {11:0.00}",
+                    along, error, line.OffsetAt(along), vehicle.Input.Steering, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], vehicle.Input.Throttle, vehicle.Input.Brake, vehicle.Wheels.Count(w => w.InContact), vehicle.Wheels[0].SteerAngle * 57.3f));
             if (crossed is null) continue;
             if (Trace && barrier.Count > 0 && !touched)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "barrier {0} {1} along {2:0} car {3:0.00} line {4:0.00} half {5:0.0} v {6:0.0} plan {7:0.0}",

@@ -66,6 +66,7 @@ public class Autopilot : Behaviour
     private float sinceShift;
     private float trim;
     private bool joined;
+    private LineTracker? tracker;
 
     /// <summary>The plan the autopilot drives to on the racing line, once it has started.</summary>
     public SpeedPlan? Plan => plan;
@@ -98,9 +99,12 @@ public class Autopilot : Behaviour
         var along = line?.DistanceAt(centre) ?? centre;
 
         var offLine = line is null ? 0f : MathF.Abs(at.Lateral - line.OffsetAt(along));
-        var steer = WantedSteering(vehicle, position, along, speed, offLine, dt);
+        var tracking = analogue && line is not null;
+        if (tracking) tracker ??= new LineTracker(line!);
+        var steer = tracking ? tracker!.Steer(vehicle, along, at.Lateral, dt) : WantedSteering(vehicle, position, along, speed, offLine, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
+        if (tracking && tracker!.Wide > Tuning.WideFrom) wanted -= Tuning.WideEase * (tracker.Wide - Tuning.WideFrom);
         // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
         // up turning; the brake full on again when the car is well over the plan on a straight or nearly so. In a
         // bend, full braking would leave the tyres nothing to turn with, and the car would run off the road.
