@@ -89,6 +89,8 @@ public static class LapTimesCommand
         var offStations = new HashSet<int>();
         var wide = false;
         var touched = false;
+        // The lap's tightest moments, for the trace: furthest off the line, and closest a wheel came to the kerb's outer edge.
+        (float Metres, float At) worstOff = (0f, 0f), closest = (float.MaxValue, 0f);
         for (var step = 0; step < 60 * 20 * 500; step++)
         {
             runtime.Step(dt);
@@ -96,6 +98,9 @@ public static class LapTimesCommand
             var along = line.DistanceAt(at.Distance);
             if (last > line.Length - 100f && along < 100f)
             {
+                if (crossed is not null && Trace)
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "lap {0} {1} furthest off the line {2:0.00} m at {3:0}, closest to the kerb's edge {4:0.00} m at {5:0}",
+                        data.Name, suffix, worstOff.Metres, worstOff.At, closest.Metres, closest.At));
                 if (crossed is { } from)
                     return new LapResult(runtime.Time.Time - from, estimate, offStations.Count == 0 && barrier.Count == 0, offStations.Count * 5, barrier.Count);
                 crossed = runtime.Time.Time;
@@ -118,9 +123,12 @@ public static class LapTimesCommand
                     data.Name, suffix, along, error, vehicle.ForwardSpeed, plan.At(along), plan.BendAt(along), plan.PhaseAt(along),
                     MathF.Atan2(Vector3.Dot(vehicle.Body.Velocity, Vector3.Transform(Vector3.UnitX, vehicle.Rotation)), MathF.Max(vehicle.ForwardSpeed, 1f)) * 57.3f));
             wide = MathF.Abs(error) > 1.5f;
+            if (MathF.Abs(error) > worstOff.Metres) worstOff = (MathF.Abs(error), along);
             foreach (var wheel in vehicle.Wheels)
             {
                 var w = circuit.Locate(wheel.WorldCentre);
+                var margin = circuit.Widths[w.Station] / 2f + KerbPlan.Width - MathF.Abs(w.Lateral);
+                if (margin < closest.Metres) closest = (margin, along);
                 if (MathF.Abs(w.Lateral) > circuit.Widths[w.Station] / 2f + KerbPlan.Width && offStations.Add(w.Station) && Trace)
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "off {0} {1} station {2} along {3:0} car {4:0.00} line {5:0.00} half {6:0.0} v {7:0.0} plan {8:0.0} bend {9:0.0000} phase {10}",
                         data.Name, suffix, w.Station, along, at.Lateral, line.Offsets[w.Station], circuit.Widths[w.Station] / 2f, vehicle.ForwardSpeed, plan.At(along), line.Curvatures[w.Station], plan.PhaseAt(along)));
