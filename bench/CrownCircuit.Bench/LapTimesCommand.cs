@@ -14,7 +14,9 @@ namespace CrownCircuit.Bench;
 /// ones): the autopilot's flying lap on the circuit's road, kerb, run-off and barrier meshes, driving through the
 /// player's five buttons (or, with --analogue, handing the car its pedals and steering directly as a gamepad would), set rolling on the straight before the line; the lap the car's envelope and the racing
 /// line promise; and the real lap of the car or its
-/// class at that circuit where one is published. The autopilot drives at its own share of the limits, or at S. A lap is clean when no wheel went past the kerbs. Runs the laps on
+/// class at that circuit where one is published. The autopilot drives at its own share of the limits (on the buttons
+/// <see cref="Autopilot.gripShare"/>, with --analogue <see cref="Autopilot.AnalogueGripShare"/>), or at S. A lap is clean when no wheel went past
+/// the kerbs and the car never touched a barrier. Runs the laps on
 /// several threads, each in a world of its own.
 /// </summary>
 public static class LapTimesCommand
