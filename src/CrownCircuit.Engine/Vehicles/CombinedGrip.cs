@@ -11,6 +11,7 @@ public sealed class CombinedGrip
 {
     private readonly float[] speeds;
     private readonly (float Used, float Left)[][] points;
+    private readonly bool circle;
 
     /// <param name="speeds">Rising road speeds, m/s, each with its own measured points.</param>
     /// <param name="points">For each speed, pairs of (share of the cornering limit held, share of the straight-line figure left).</param>
@@ -34,9 +35,14 @@ public sealed class CombinedGrip
     }
 
     /// <summary>The friction circle, for a car nobody has measured: what is left is sqrt(1 - used²).</summary>
-    public static CombinedGrip Circle { get; } = new(
-        [1f],
-        [Enumerable.Range(1, 19).Select(k => k / 20f).Select(u => (u, MathF.Sqrt(1f - u * u))).ToList()]);
+    public static CombinedGrip Circle { get; } = new();
+
+    private CombinedGrip()
+    {
+        speeds = [1f];
+        points = [[(0f, 1f), (1f, 0f)]];
+        circle = true;
+    }
 
     public IReadOnlyList<float> Speeds => speeds;
 
@@ -46,6 +52,7 @@ public sealed class CombinedGrip
     /// <summary>Share of the straight-line figure left at a speed when the bend uses <paramref name="used"/> of the cornering limit.</summary>
     public float Left(float used, float speed)
     {
+        if (circle) return MathF.Sqrt(MathF.Max(0f, 1f - used * used));
         if (speed <= speeds[0]) return LeftAt(0, used);
         for (int i = 1; i < speeds.Length; i++)
             if (speed <= speeds[i])

@@ -58,6 +58,15 @@ public sealed class PerformanceEnvelope
     /// <summary>Acceleration of full throttle, less drag and rolling resistance; 0 at top speed.</summary>
     public float DrivingAt(float speed) => speed >= TopSpeed ? 0f : At(driving, speed);
 
+    /// <summary>The same car with other braking and driving in bends: to see what the measured figures change.</summary>
+    public PerformanceEnvelope WithGripInBends(CombinedGrip braking, CombinedGrip driving) =>
+        new(speeds, lateral, this.braking, this.driving, TopSpeed, DownforcePerSpeedSquared, Gears)
+        {
+            YawResponseSeconds = YawResponseSeconds,
+            BrakingInBends = braking,
+            DrivingInBends = driving,
+        };
+
     /// <summary>Share of full braking left at a speed in a bend that uses <paramref name="lateralShare"/> of the cornering limit.</summary>
     public float BrakingLeft(float lateralShare, float speed) => BrakingInBends.Left(lateralShare, speed);
     /// <summary>Share of full-throttle pull left at a speed in a bend that uses <paramref name="lateralShare"/> of the cornering limit.</summary>
