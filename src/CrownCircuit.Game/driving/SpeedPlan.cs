@@ -156,12 +156,14 @@ public sealed class SpeedPlan
     /// Share of the car's full braking left at a distance along the line at a speed, once the bend has taken its
     /// share of the cornering limit: 1 on a straight, 0 at the limit, as the car was measured braking in a bend.
     /// </summary>
-    public float GripLeft(float lineDistance, float speed)
+    public float GripLeft(float lineDistance, float speed) => Envelope.BrakingLeft(UsedAt(lineDistance, speed), speed);
+
+    /// <summary>Share of the cornering limit the line's bend takes at a distance along it at a speed.</summary>
+    private float UsedAt(float lineDistance, float speed)
     {
         int i = line.StationAt(lineDistance);
         float limit = lateral(i, speed);
-        float used = limit > 0f ? MathF.Min(speed * speed * bend[i] / limit, 1f) : 1f;
-        return Envelope.BrakingLeft(used, speed);
+        return limit > 0f ? MathF.Min(speed * speed * bend[i] / limit, 1f) : 1f;
     }
 
     /// <summary>What to do at a distance along the line.</summary>
