@@ -90,6 +90,7 @@ public sealed class Autoplay : FrameScript
 
     private void Next()
     {
+        if (Done) return;
         if (!steps.MoveNext())
         {
             report.WriteLine($"autoplay: done, {ScreenshotCount} screenshots");
@@ -112,6 +113,12 @@ public sealed class Autoplay : FrameScript
         }
         foreach (var step in TapWhenShown(SceneNames.Title, "startbutton")) yield return step;
         foreach (var step in TapWhenShown(SceneNames.GameMode, ModeButton(mode))) yield return step;
+        var circuitNeeds = GameModes.CircuitCrowns[Math.Max(0, Array.IndexOf(GameModes.Circuits, circuit))];
+        if (runtime!.Prefs.GetInt(PrefKeys.Crowns, 0) < circuitNeeds)
+        {
+            yield return Stuck($"the circuit {GameModes.CircuitName(circuit)} is locked", circuitNeeds, runtime.Prefs.GetInt(PrefKeys.Crowns, 0));
+            yield break;
+        }
         foreach (var step in TapWhenShown(SceneNames.GameMode, CircuitButton(circuit))) yield return step;
 
         yield return new Step("car selection", () => Scene == SceneNames.CarSelect && Settled(), MenuPatience);
@@ -121,6 +128,11 @@ public sealed class Autoplay : FrameScript
             var shown = CarCatalog.TryGetRow(before ?? "", out var at) ? at.Index : -1;
             foreach (var step in Tap(shown < row.Index ? "rightbutton" : "leftbutton", $"paging towards {car}")) yield return step;
             yield return new Step($"the car after {before}", () => carselect.carselected != before, MenuPatience);
+        }
+        if (!carselect.Affordable)
+        {
+            yield return Stuck($"the car {car} is locked", carselect.crownsneeded, carselect.crowns);
+            yield break;
         }
         // The autopilot will drive, through the same flags the player's keys and buttons set. Asked for here, after
         // car selection has opened (which hands the next race to the player), as a player sits down before DRIVE.
@@ -142,6 +154,16 @@ public sealed class Autoplay : FrameScript
             foreach (var step in TapWhenShown(SceneNames.CarSelect, "exit")) yield return step;
         yield return new Step("mode selection again", () => Scene == SceneNames.GameMode && Settled(), MenuPatience);
     }
+
+    /// <summary>
+    /// A lock where a player would be stuck: says what it needs and ends the run with 1 at once, rather than waiting
+    /// out a press that cannot work.
+    /// </summary>
+    private Step Stuck(string what, int needs, int held) => new(what, () => true, 0f, () =>
+    {
+        report.WriteLine($"autoplay: stuck in '{Scene}': {what}: it needs {needs} crowns and the progress holds {held} (--give-crowns adds them)");
+        Finish(1);
+    });
 
     /// <summary>Waits for the scene and the button in it, then taps the button.</summary>
     private IEnumerable<Step> TapWhenShown(string scene, string button)

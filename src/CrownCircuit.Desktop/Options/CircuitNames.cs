@@ -5,11 +5,11 @@ namespace CrownCircuit.Desktop.Options;
 /// <summary>The circuits as typed on the command line: their suffixes, with "bathurst" for Mount Panorama's empty one.</summary>
 public static class CircuitNames
 {
-    public const string Bathurst = "bathurst";
+    public const string Bathurst = GameModes.BathurstName;
 
     public static IEnumerable<string> All => GameModes.Circuits.Select(Name);
 
-    public static string Name(string suffix) => suffix.Length == 0 ? Bathurst : suffix;
+    public static string Name(string suffix) => GameModes.CircuitName(suffix);
 
     /// <summary>The suffix of a circuit named in any case, or null when there is none of that name.</summary>
     public static string? Suffix(string name)

@@ -8,7 +8,8 @@ namespace CrownCircuit.Engine.Ui;
 /// Keyboard and gamepad control of a menu screen: one of the screen's buttons holds the focus and is drawn
 /// highlighted; the arrows, the d-pad or the left stick move the focus to the nearest button that way, Enter, Space
 /// or the pad's A or Start button press it, and Escape, Backspace or the pad's B or Back button press the screen's back
-/// button. The pointer moving onto a button gives it the focus too, so mouse and keys never disagree. A screen puts
+/// button. On a slider's button (one with <see cref="Widget.Sideways"/>) Left and Right step the slider instead, held
+/// ones again and again as a held direction moves the focus. The pointer moving onto a button gives it the focus too, so mouse and keys never disagree. A screen puts
 /// one on any object; when several are live the one made last (an overlay card, say) has the keys.
 /// </summary>
 public sealed class MenuFocus : ListedComponent<MenuFocus>
@@ -132,6 +133,11 @@ public sealed class MenuFocus : ListedComponent<MenuFocus>
     private void Move(List<Widget> widgets, Vector2 direction, int width, int height)
     {
         if (Focused is null) return;
+        if (direction.Y == 0f && Focused.Sideways is { } step)
+        {
+            step(MathF.Sign(direction.X));
+            return;
+        }
         var from = Focused.RectOn(width, height).Centre;
         Widget? best = null;
         var bestScore = float.MaxValue;

@@ -31,6 +31,12 @@ public sealed class Widget : ListedComponent<Widget>
     /// <summary>What a press calls.</summary>
     public Action? OnPress { get; set; }
 
+    /// <summary>
+    /// Buttons only: what Left and Right (the d-pad, the stick) do while the button holds the focus, -1 or +1, in place
+    /// of moving the focus: the buttons of a slider step it (see <see cref="MenuFocus"/>). None: they move the focus.
+    /// </summary>
+    public Action<int>? Sideways { get; set; }
+
     /// <summary>True while the pointer is over the button (drawn highlighted) on a screen without keyboard focus.</summary>
     public bool Hovered { get; internal set; }
 

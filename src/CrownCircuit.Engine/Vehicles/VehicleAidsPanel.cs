@@ -23,6 +23,12 @@ public sealed class VehicleAidsPanel : VehicleBehaviour
     /// <summary>What the panel's RESUME button (and Escape or B over it) does: the race puts the panel away and goes on.</summary>
     public Action? Close { get; set; }
 
+    /// <summary>
+    /// Where the race itself switches the car's traction control (say on only above a speed), the TRACTION CONTROL
+    /// switch stands for the race's choice instead: its state and what a press sets. Unset, the switch is the car's own.
+    /// </summary>
+    public (Func<bool> State, Action<bool> Set)? TractionControlChoice { get; set; }
+
     /// <summary>Height of a row of the card: a switch and the gap under it.</summary>
     private const float Row = 62f;
     private SceneObject? card;
@@ -45,6 +51,8 @@ public sealed class VehicleAidsPanel : VehicleBehaviour
     public void ApplyDefaults()
     {
         Aids?.ApplyDefaults();
+        // The race's choice follows the car's own set-up too, or its next switching would undo the defaults.
+        if (Aids is { } a && TractionControlChoice is { } choice) choice.Set(a.TractionControl);
         Refresh();
     }
 
@@ -148,7 +156,10 @@ public sealed class VehicleAidsPanel : VehicleBehaviour
         switch (which)
         {
             case 0: a.Abs = !a.Abs; break;
-            case 1: a.TractionControl = !a.TractionControl; break;
+            case 1:
+                if (TractionControlChoice is { } choice) choice.Set(!choice.State());
+                else a.TractionControl = !a.TractionControl;
+                break;
             case 2: a.SteeringAid = !a.SteeringAid; break;
             default: a.AutomaticShift = !a.AutomaticShift; break;
         }
@@ -160,7 +171,7 @@ public sealed class VehicleAidsPanel : VehicleBehaviour
         foreach (var (button, label, state) in extras) button.Text = label + (state() ? "   ON" : "   OFF");
         if (Aids is not { } a) return;
         Label(0, "ANTI-LOCK BRAKES", a.Abs);
-        Label(1, "TRACTION CONTROL", a.TractionControl);
+        Label(1, "TRACTION CONTROL", TractionControlChoice is { } choice ? choice.State() : a.TractionControl);
         Label(2, "STEERING AID", a.SteeringAid);
         Label(3, "AUTOMATIC GEARS", a.AutomaticShift);
     }

@@ -6,7 +6,9 @@ namespace CrownCircuit.Game.Driving;
 
 /// <summary>
 /// Sets the player's car and the driving input up, once when the race starts, from the aids chosen before it and
-/// the stored steering speed; then switches traction control on above 13 metres a second and off below.
+/// the stored steering speed; then switches traction control on above 13 metres a second and off below. The pause
+/// panel's TRACTION CONTROL switch arms or disarms it for the rest of the race: it shows whether the aid is chosen,
+/// not whether it happens to be switched in at this moment's speed.
 /// </summary>
 public class setassists : Behaviour
 {
@@ -23,6 +25,9 @@ public class setassists : Behaviour
     public UIHandler? uiscript;
     public Vehicle? carcontroller;
     public VehicleStandardInput? standardinput;
+
+    /// <summary>Whether traction control works in this race (above the speed): chosen before it, or on the pause panel since.</summary>
+    public bool tractioncontrol;
 
     public override void OnStart()
     {
@@ -46,13 +51,21 @@ public class setassists : Behaviour
             case selectassists.Low: LowTCS(); break;
         }
         if (!selectassists.ABS) DisableABS();
+
+        tractioncontrol = selectassists.TC != selectassists.Off;
+        if (uiscript?.drivingAidsPanel is { } panel)
+            panel.TractionControlChoice = (() => tractioncontrol, on =>
+            {
+                tractioncontrol = on;
+                OnUpdate();
+            });
     }
 
     public override void OnUpdate()
     {
         if (carcontroller is null || target is null) return;
         var speed = target.State[VehicleStateSlots.Speed] / 1000f;
-        carcontroller.TractionControl.Enabled = selectassists.TC != selectassists.Off && speed > TractionControlSpeed;
+        carcontroller.TractionControl.Enabled = tractioncontrol && speed > TractionControlSpeed;
     }
 
     public void SetSteeringSpeed()

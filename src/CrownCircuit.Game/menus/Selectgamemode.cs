@@ -163,7 +163,7 @@ public class Selectgamemode : Behaviour
         if (heading is not null) heading.Text = ModeSelected ? CircuitHeading : ModeHeading;
         if (subheading is not null)
             subheading.Text = ModeSelected ? $"{gamemode}  ·  {Describe(gamemode)}" : ModeLine;
-        var first = ModeSelected ? Bathurstbutton : ModeFocusTarget();
+        var first = ModeSelected ? CircuitFocusTarget() : ModeFocusTarget();
         focus?.Focus(first?.GetComponent<Widget>());
     }
 
@@ -175,6 +175,13 @@ public class Selectgamemode : Behaviour
         GameModes.Dodjaroo => Dodjaroo,
         _ => Qualifier,
     };
+
+    /// <summary>On the circuits, the focus starts on the circuit raced last (a race from the command line too), while it is open.</summary>
+    private SceneObject? CircuitFocusTarget()
+    {
+        var last = trackselected is null ? -1 : Array.IndexOf(GameModes.Circuits, trackselected);
+        return last > 0 && numberofcrowns >= GameModes.CircuitCrowns[last] ? CircuitButtons[last] : Bathurstbutton;
+    }
 
     private static void SetShown(SceneObject?[] objects, bool shown)
     {

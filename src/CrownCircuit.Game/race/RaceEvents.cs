@@ -1,8 +1,12 @@
 using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Game.Core;
 
 namespace CrownCircuit.Game.Race;
 
-/// <summary>The race's lines in the run's event record: every completed lap and the end of every run.</summary>
+/// <summary>
+/// The race's lines in the run's event record: every completed lap and the end of every run. The circuit is named as
+/// the command line names it ("bathurst" for Mount Panorama).
+/// </summary>
 public static class RaceEvents
 {
     public const string Lap = "lap";
@@ -18,7 +22,7 @@ public static class RaceEvents
     {
         if (!runtime.Events.Enabled) return;
         runtime.Events.Write(Lap, runtime.Time.Time,
-            ("mode", RaceChoice.Mode), ("circuit", RaceChoice.Circuit), ("car", RaceChoice.Car),
+            ("mode", RaceChoice.Mode), ("circuit", GameModes.CircuitName(RaceChoice.Circuit)), ("car", RaceChoice.Car),
             ("lap", lapNumber), ("laptime", lapTime), ("sector1", split1), ("sector2", split2),
             ("clean", clean), ("best", newBest));
     }
@@ -28,7 +32,7 @@ public static class RaceEvents
     {
         if (!runtime.Events.Enabled) return;
         runtime.Events.Write(RunEnd, runtime.Time.Time,
-            ("mode", RaceChoice.Mode), ("circuit", RaceChoice.Circuit), ("car", RaceChoice.Car),
+            ("mode", RaceChoice.Mode), ("circuit", GameModes.CircuitName(RaceChoice.Circuit)), ("car", RaceChoice.Car),
             ("how", how), ("next", nextScene), ("laps", timer.totallaps), ("cleanlaps", timer.totalcleanlaps),
             ("racetime", timer.totaltime), ("runtime", runTime));
     }

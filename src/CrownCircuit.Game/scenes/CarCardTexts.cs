@@ -31,17 +31,22 @@ public sealed record CarCardTexts(ScreenText Name, ScreenText Kind, ScreenText F
     // The room between car selection's side panels, and a bold capital's width in ems (measured on the game's font).
     private const float NameWidth = 500f, CapitalWidth = 0.56f;
 
-    /// <summary>Shows a car of the table with its number among all the game's cars, the same count the title gives.</summary>
-    public void Show(string car)
+    /// <summary>
+    /// Shows a car of the table with its place among the cars paging can reach, which start at the table's index
+    /// <paramref name="firstReachable"/>: the first car the player can page to is "CAR 1", and a car kept hidden
+    /// below it is not counted until it can be reached.
+    /// </summary>
+    public void Show(string car, int firstReachable)
     {
         if (!CarCatalog.TryGet(car, out var data)) return;
         var row = CarCatalog.Row(car);
         Name.Text = CarFigures.Title(data).ToUpperInvariant();
         Name.FontSize = NameSize(Name.Text.Length);
         var year = CarFigures.ModelYear(data);
+        var first = Math.Clamp(firstReachable, 0, row.Index);
         Kind.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}  ·  CAR {2} OF {3}",
-            year.Length > 0 ? year + "  ·  " : "", CarFigures.KindName(row.Kind).ToUpperInvariant(), row.Index + 1,
-            CarCatalog.Rows.Count);
+            year.Length > 0 ? year + "  ·  " : "", CarFigures.KindName(row.Kind).ToUpperInvariant(), row.Index - first + 1,
+            CarCatalog.Rows.Count - first);
         Figures.Text = CarFigures.Line(data);
     }
 }

@@ -25,7 +25,7 @@ public sealed class CarSelectDisplay : Behaviour
         if (focus is not null) focus.First = ScreenButton.Look((carselect.Affordable ? select.drive : select.garage)!);
         if (parts is null || carselect.carselected is not { } car || car == shown) return;
         shown = car;
-        parts.Show(car);
+        parts.Show(car, select.carsunlocked);
     }
 
     private static void SetLive(ScreenPicture? button, bool live)

@@ -24,6 +24,6 @@ public sealed class GarageDisplay : Behaviour
             locked.Text = carselectGarage.Affordable ? "" : string.Format(CultureInfo.InvariantCulture, "LOCKED  ·  NEEDS {0} CROWNS", carselectGarage.crownsneeded);
         if (parts is null || carselectGarage.carselect is not { } car || car == shown) return;
         shown = car;
-        parts.Show(car);
+        parts.Show(car, garage.carsunlocked);
     }
 }

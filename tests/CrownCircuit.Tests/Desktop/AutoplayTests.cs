@@ -48,13 +48,18 @@ public class AutoplayTests
         Assert.Equal("fordxd", PreferenceStore.Open(folder.File("progress.json")).GetString("carselect", ""));
     }
 
-    [Fact]
-    public void A_locked_circuit_stops_the_run_where_the_player_would_be_stuck()
+    /// <summary>A lock stops the run where a player would be stuck, and says what it takes.</summary>
+    [Theory]
+    [InlineData("gamemode", "the circuit spa is locked: it needs 60 crowns and the progress holds 30", "--circuit", "spa")]
+    [InlineData("carselect", "the car fordmustang is locked: it needs 180 crowns and the progress holds 30", "--circuit", "adelaide", "--car", "fordmustang")]
+    public void A_lock_stops_the_run_where_the_player_would_be_stuck_and_names_what_it_needs(string scene, string why,
+        params string[] more)
     {
         using var folder = new TempFolder();
-        var (code, report) = Autoplay(folder, "--circuit", "spa");
+        var (code, report) = Autoplay(folder, ["--give-crowns", "30", .. more]);
 
         Assert.Equal(1, code);
-        Assert.Contains("stuck in 'gamemode'", report);
+        Assert.Contains($"stuck in '{scene}': {why}", report);
+        Assert.DoesNotContain("autoplay: done", report);
     }
 }

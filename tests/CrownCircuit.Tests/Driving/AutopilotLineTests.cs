@@ -24,25 +24,28 @@ public class AutopilotLineTests(ITestOutputHelper output)
     private const string Slow = "cortina", Fast = "holdenve";
 
     /// <summary>
-    /// Every circuit in both cars, but for what the classic road car does not lap clean yet: Mount Panorama and the
-    /// Nordschleife (see the lap bench and the autopilot's note).
+    /// Every circuit in both cars at the autopilot's own share of the limits, but for the classic road car at Mount
+    /// Panorama and on the Nordschleife, which it laps clean only further inside them (see the lap bench and the
+    /// autopilot's note): there it drives at <see cref="SlowCarShareOnTheMountains"/>.
     /// </summary>
-    public static TheoryData<string, string> CircuitsAndCars()
+    public static TheoryData<string, string, float?> CircuitsAndCars()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, float?>();
         foreach (var circuit in GameModes.Circuits)
         {
-            data.Add(circuit, Fast);
-            if (circuit is not ("" or "nordschleife")) data.Add(circuit, Slow);
+            data.Add(circuit, Fast, null);
+            data.Add(circuit, Slow, circuit is "" or "nordschleife" ? SlowCarShareOnTheMountains : null);
         }
         return data;
     }
 
+    private const float SlowCarShareOnTheMountains = 0.8f;
+
     [Theory]
     [MemberData(nameof(CircuitsAndCars))]
-    public void Laps_clean_on_the_buttons_within_a_few_per_cent_of_its_plan(string circuit, string car)
+    public void Laps_clean_on_the_buttons_within_a_few_per_cent_of_its_plan(string circuit, string car, float? share)
     {
-        var run = AutopilotRun.Start(CarCatalog.Row(car), circuit, 1f / 60f, steerMoveRate: 1.5f)!;
+        var run = AutopilotRun.Start(CarCatalog.Row(car), circuit, 1f / 60f, share, steerMoveRate: 1.5f)!;
         Assert.False(run.Autopilot.analogue);
         Assert.True(run.Driver.Enabled);
         var barrier = run.Yard.Barriers.AddComponent(new ContactCount());
@@ -80,6 +83,7 @@ public class AutopilotLineTests(ITestOutputHelper output)
         Assert.Empty(pastKerb.Distinct());
         Assert.Equal(0, barrier.Count);
         Assert.Equal(0, putBack);
-        Assert.InRange(lap!.Value / estimate, 1f, 1.08f);
+        // Further inside the limits the lap is slower by about the square root of the share in the bends.
+        Assert.InRange(lap!.Value / estimate, 1f, share is null ? 1.08f : 1.12f);
     }
 }

@@ -12,10 +12,12 @@ public class DrivingAidsTests
 {
     /// <summary>The race start: the yard's car and input, the four race buttons, and setassists on top.</summary>
     private static (DrivingYard Yard, setassists Aids, SceneObject[] Buttons) RaceStart(int? steeringSpeed = null,
-        Action? choose = null)
+        Action? choose = null, bool aidsPanel = false)
     {
         var yard = new DrivingYard("holdenvn");
         choose?.Invoke();
+        if (aidsPanel)
+            yard.Driver.drivingAidsPanel = yard.Runtime.CreateObject("aids panel").AddComponent(new VehicleAidsPanel { Car = yard.Body });
         if (steeringSpeed is { } speed) yard.Runtime.Prefs.SetInt(PrefKeys.SteeringSpeed, speed);
         var buttons = new SceneObject[4];
         for (var i = 0; i < 4; i++) buttons[i] = yard.Runtime.CreateObject("button " + i);
@@ -100,6 +102,50 @@ public class DrivingAidsTests
         yard.Body.State[VehicleStateSlots.Speed] = (int)(speed * 1000f);
         aids.OnUpdate();
         Assert.Equal(on, yard.Vehicle.TractionControl.Enabled);
+    }
+
+    /// <summary>
+    /// The pause panel's TRACTION CONTROL switch shows the race's choice, also at rest where the aid waits for speed;
+    /// another switch leaves it alone, and a press arms or disarms the aid for the rest of the race.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "TRACTION CONTROL   ON")]
+    [InlineData(0, "TRACTION CONTROL   OFF")]
+    public void The_pause_panels_traction_switch_is_the_races_choice_and_only_its_own_press_changes_it(int tc, string shown)
+    {
+        var (yard, aids, _) = RaceStart(choose: () => selectassists.TC = tc, aidsPanel: true);
+        var panel = yard.Driver.drivingAidsPanel!;
+        panel.Shown = true;
+        void Press(string name) => Assert.True(yard.Runtime.Find(name)!.GetComponent<Widget>()!.Press());
+        void At(float speed)
+        {
+            yard.Body.State[VehicleStateSlots.Speed] = (int)(speed * 1000f);
+            aids.OnUpdate();
+        }
+
+        At(0f);
+        Assert.Equal(shown, panel.SwitchText(1));
+        Press("aid switch 3"); // automatic gears
+        Press("aid switch 3");
+        At(0f);
+        Press("aid switch 0"); // anti-lock brakes
+        Assert.Equal(shown, panel.SwitchText(1));
+        At(20f);
+        Assert.Equal(tc != selectassists.Off, yard.Vehicle.TractionControl.Enabled);
+
+        Press("aid switch 1");
+        Assert.NotEqual(shown, panel.SwitchText(1));
+        Assert.Equal(tc == selectassists.Off, yard.Vehicle.TractionControl.Enabled);
+        At(20f);
+        Assert.Equal(tc == selectassists.Off, yard.Vehicle.TractionControl.Enabled);
+        At(10f);
+        Assert.False(yard.Vehicle.TractionControl.Enabled);
+
+        // CAR DEFAULTS puts the car's own traction control back, and it keeps to the speed rule from there.
+        Press("aid defaults");
+        At(20f);
+        Assert.Equal(yard.Vehicle.Data.Aids.TractionControl, yard.Vehicle.TractionControl.Enabled);
+        Assert.EndsWith(yard.Vehicle.Data.Aids.TractionControl ? "ON" : "OFF", panel.SwitchText(1));
     }
 
     [Theory]

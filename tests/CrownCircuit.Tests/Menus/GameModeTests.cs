@@ -102,4 +102,19 @@ public class GameModeTests
         Assert.Equal(GameModes.Enduro, Selectgamemode.gamemode);
         Assert.Equal("phillipisland", Selectgamemode.trackselected);
     }
+
+    /// <summary>The circuits open with the focus on the one raced last, a race from the command line too, while it is open.</summary>
+    [Theory]
+    [InlineData(null, 200, "Bathurstbutton")]
+    [InlineData("spa", 200, "Spabutton")]
+    [InlineData("COTA", 200, "COTAbutton")]
+    [InlineData("spa", 59, "Bathurstbutton")] // out of reach now: a card that would not open is no place to start
+    public void The_circuits_open_on_the_circuit_raced_last(string? raced, int crowns, string focused)
+    {
+        var host = Open(crowns);
+        Selectgamemode.trackselected = raced;
+        Assert.True(host.PressButton("Qualifier"));
+        host.Step();
+        Assert.Equal(focused, WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
+    }
 }

@@ -27,16 +27,19 @@ public class LockedCardTests
         Assert.False(StatsShown(7));
     }
 
-    [Fact]
-    public void The_car_card_counts_every_car_as_the_title_does()
+    /// <summary>The card counts the cars paging can reach: the hidden first car of the table only once it is unlocked.</summary>
+    [Theory]
+    [InlineData(1, 1, "CAR 1 OF 24")] // the first car a new player can reach
+    [InlineData(1, 24, "CAR 24 OF 24")]
+    [InlineData(0, 0, "CAR 1 OF 25")] // the hidden car unlocked: every car of the title's twenty-five
+    [InlineData(0, 1, "CAR 2 OF 25")]
+    [InlineData(0, 24, "CAR 25 OF 25")]
+    [InlineData(1, 0, "CAR 1 OF 25")] // shown although out of reach: still counted from 1
+    public void The_car_card_counts_the_cars_paging_can_reach(int firstReachable, int index, string count)
     {
-        var runtime = TestGame.Bare();
-        var texts = CarCardTexts.Build(runtime);
-        var rows = CarCatalog.Rows;
-        Assert.Equal(25, rows.Count); // "TWENTY-FIVE CARS" on the title
-        texts.Show(rows[0].Name);
-        Assert.EndsWith("CAR 1 OF 25", texts.Kind.Text);
-        texts.Show(rows[^1].Name);
-        Assert.EndsWith("CAR 25 OF 25", texts.Kind.Text);
+        var texts = CarCardTexts.Build(TestGame.Bare());
+        Assert.Equal(25, CarCatalog.Rows.Count); // "TWENTY-FIVE CARS" on the title
+        texts.Show(CarCatalog.Rows[index].Name, firstReachable);
+        Assert.EndsWith(count, texts.Kind.Text);
     }
 }

@@ -111,6 +111,46 @@ public class OptionsTests
         Assert.Equal(0.2f, again.Runtime.Audio.OutputVolume, 4);
     }
 
+    /// <summary>
+    /// With the keys the volume's row is a slider: Left and Right step it from either of its buttons (held, again and
+    /// again), the focus stays in the row at both ends, and Up leaves it as from any card.
+    /// </summary>
+    [Fact]
+    public void Left_and_Right_step_the_sound_volume_and_the_focus_stays_in_its_row()
+    {
+        var (host, _) = Open();
+        var focus = CrownCircuit.Engine.Ui.WidgetInput.ActiveFocus(host.Runtime)!;
+        string Figure() => host.Find("volumevalue")!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
+        string Focused() => focus.Focused!.Object.Name;
+        void Tap(CrownCircuit.Engine.Input.Key key, int frames = 1)
+        {
+            host.KeyDown(key);
+            host.Step(frames);
+            host.KeyUp(key);
+            host.Step();
+        }
+        focus.Focus(host.Find("volumedown")!.GetComponent<CrownCircuit.Engine.Ui.Widget>());
+        host.Step();
+
+        Tap(CrownCircuit.Engine.Input.Key.Left);
+        Tap(CrownCircuit.Engine.Input.Key.Left);
+        Assert.Equal(("80 %", "volumedown"), (Figure(), Focused()));
+        Tap(CrownCircuit.Engine.Input.Key.Right);
+        Assert.Equal(("90 %", "volumedown"), (Figure(), Focused()));
+
+        Tap(CrownCircuit.Engine.Input.Key.Left, frames: 120); // held two seconds: down to silent and no further
+        Assert.Equal(("SILENT", "volumeup"), (Figure(), Focused())); // "−" greyed out: the focus moved over to "+"
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.SoundVolume));
+        for (var i = 0; i < 10; i++) Tap(CrownCircuit.Engine.Input.Key.Right);
+        Assert.Equal(("100 %", "volumedown"), (Figure(), Focused()));
+
+        Tap(CrownCircuit.Engine.Input.Key.Up);
+        Assert.StartsWith("Steeringselect", Focused());
+        Tap(CrownCircuit.Engine.Input.Key.Left); // a card's own button: Left moves the focus as before
+        Assert.False(Focused().StartsWith("Steeringselect"));
+        Assert.Equal("100 %", Figure());
+    }
+
     [Theory]
     [InlineData(55)]
     [InlineData(-10)]

@@ -241,10 +241,12 @@ public class LapTimerTests
         Assert.True(before >= 1);
     }
 
-    [Fact]
-    public void Every_completed_lap_goes_into_the_event_record()
+    [Theory]
+    [InlineData("adelaide", "adelaide")]
+    [InlineData("", "bathurst")] // named as the command line names it, not by its empty suffix
+    public void Every_completed_lap_goes_into_the_event_record(string suffix, string circuit)
     {
-        var race = MiniRace.Open(GameModes.Qualifier, "adelaide", "mini");
+        var race = MiniRace.Open(GameModes.Qualifier, suffix, "mini");
         race.RollingStart();
         race.Lap(60f);
         race.Lap(50f, hitBarrier: true);
@@ -253,7 +255,7 @@ public class LapTimerTests
         using var first = System.Text.Json.JsonDocument.Parse(laps[0]);
         var e = first.RootElement;
         Assert.Equal("Qualifier", e.GetProperty("mode").GetString());
-        Assert.Equal("adelaide", e.GetProperty("circuit").GetString());
+        Assert.Equal(circuit, e.GetProperty("circuit").GetString());
         Assert.Equal("mini", e.GetProperty("car").GetString());
         Assert.Equal(1, e.GetProperty("lap").GetInt32());
         Assert.Equal(60.0, e.GetProperty("laptime").GetDouble(), 0.05);

@@ -10,7 +10,7 @@ public static class CircuitCatalog
 
     /// <summary>The circuit file's name (without folder) for a suffix.</summary>
     public static string FileName(string suffix) =>
-        (suffix.Length == 0 ? "bathurst" : suffix.ToLowerInvariant()) + ".circuit";
+        Core.GameModes.CircuitName(suffix).ToLowerInvariant() + ".circuit";
 
     private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal);
 

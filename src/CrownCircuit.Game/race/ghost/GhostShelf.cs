@@ -1,4 +1,5 @@
 using CrownCircuit.Engine.Prefs;
+using CrownCircuit.Game.Core;
 
 namespace CrownCircuit.Game.Race.Ghost;
 
@@ -39,7 +40,7 @@ public static class GhostShelf
             : null;
 
     public static string FileName(string mode, string circuit, string car) =>
-        Plain(mode) + "-" + (circuit.Length == 0 ? "bathurst" : Plain(circuit)) + "-" + Plain(car) + Extension;
+        Plain(mode) + "-" + Plain(GameModes.CircuitName(circuit)) + "-" + Plain(car) + Extension;
 
     private static string Plain(string part)
     {
