@@ -38,10 +38,122 @@ public static class EnvelopeTrials
         var lateral = new float[count];
         for (int i = 0; i < count; i++) lateral[i] = Interpolate(cornerSpeeds, corner, speeds[i]);
         float downforce = 0.5f * 1.225f * car.Aero.DownforceArea / car.Mass;
+        var straight = new PerformanceEnvelope(speeds, lateral, braking, driving, top, downforce, gears);
+        var (inBendsBraking, inBendsDriving) = InBends(car, straight);
         return new PerformanceEnvelope(speeds, lateral, braking, driving, top, downforce, gears)
         {
             YawResponseSeconds = YawResponse(car, MathF.Min(30f, top * 0.6f)),
+            BrakingInBends = inBendsBraking,
+            DrivingInBends = inBendsDriving,
         };
+    }
+
+    private static readonly float[] BendSpeeds = [15f, 30f, 50f];
+    /// <summary>Shares of the cornering limit the bend trials hold while braking or driving.</summary>
+    private static readonly float[] BendShares = [0.5f, 0.7f, 0.85f, 0.95f];
+
+    /// <summary>The braking and driving the car keeps in a bend, at a few speeds and shares of its cornering limit.</summary>
+    private static (CombinedGrip Braking, CombinedGrip Driving) InBends(CarData car, PerformanceEnvelope straight)
+    {
+        var at = BendSpeeds.Where(v => v < straight.TopSpeed * 0.85f).ToList();
+        if (at.Count == 0) at.Add(straight.TopSpeed * 0.6f);
+        int per = BendShares.Length;
+        var trials = new BendTrial[at.Count * per * 2];
+        Parallel.For(0, trials.Length, k =>
+        {
+            float speed = at[k / (2 * per)], share = BendShares[k / 2 % per];
+            trials[k] = InBend(car, straight, speed, share, braking: k % 2 == 0);
+        });
+        CombinedGrip Table(bool braking) => new(at.ToArray(), at.Select((_, s) => (IReadOnlyList<(float, float)>)Enumerable
+            .Range(0, per).Select(j => trials[(s * per + j) * 2 + (braking ? 0 : 1)]).Select(t => (t.Held, t.Left)).ToList()).ToList());
+        return (Table(true), Table(false));
+    }
+
+    /// <summary>What one bend trial measured: the share of the cornering limit held, and of the straight-line figure left.</summary>
+    public readonly record struct BendTrial(float Held, float Left);
+
+    /// <summary>
+    /// Braking (or driving) while holding a bend: the car is settled on a steady circle at <paramref name="share"/>
+    /// of its cornering limit at <paramref name="speed"/>, then the brake (or the throttle) is pressed slowly down
+    /// while the steering keeps the path's bend. A push along its path at its centre of mass keeps its speed
+    /// meanwhile, as a slope would, so the tyres and springs see what they see braking through a bend while the
+    /// speed, and with it the limit, stays put. The figure is the hardest the car braked (its own deceleration,
+    /// the push taken out) against its full braking on the straight at that speed while it still held 95 % of the
+    /// bend, with the share of the cornering limit it held at that moment. Driving is in the gear full throttle
+    /// pulls best in at that speed. The pedal goes down over 2.5 s: that is the steady limit (over 5 s it is the
+    /// same); pressed in under a second the car holds far less of the bend, because its sideways grip takes that
+    /// long to settle again.
+    /// </summary>
+    public static BendTrial InBend(CarData car, PerformanceEnvelope straight, float speed, float share, bool braking)
+    {
+        var (world, v) = Place(car);
+        v.SetRolling(speed);
+        if (!braking)
+        {
+            v.ShiftOverride = AutomaticShiftOverride.ForceManualShift;
+            v.Gearbox.Reset(GearFor(straight, speed));
+        }
+        float limit = straight.LateralAt(speed), target = share * limit;
+        float full = braking ? straight.BrakingAt(speed) : straight.DrivingAt(speed);
+        float lockRad = car.Steering.LockDeg * MathF.PI / 180f;
+        float steer = 0f, push = 0f, own = 0f, lateral = 0f;
+        var best = new BendTrial(0f, 0f);
+        const float TurnedIn = 1.4f, Settled = 2.5f, Pressing = 2.5f;
+        Vector3 lastVelocity = v.Body.Velocity;
+        for (int i = 0; i < ProvingGround.StepsPerSecond * (Settled + Pressing + 0.5f); i++)
+        {
+            float t = i * Step;
+            float forward = MathF.Max(v.ForwardSpeed, 1f);
+            float wanted = target * Math.Clamp((t - 0.2f) / (TurnedIn - 0.2f), 0f, 1f);
+            if (t < TurnedIn)
+            {
+                // Turning in, the wheel follows the car's spin against the bend wanted...
+                float yaw = Vector3.Dot(v.Body.AngularVelocity, v.Up);
+                float lockNow = lockRad / (1f + MathF.Max(v.SteeringSpeedSensitivity, 0f) * (forward / 20f) * (forward / 20f));
+                steer += Step * 12f * (wanted / (forward * forward) - yaw / forward) * car.Wheelbase / lockNow;
+            }
+            else
+            {
+                // ...then the path's own bend: braking, the car spins more than its path bends.
+                steer += Step * 6f * MathF.Max(steer, 0.02f) * (wanted - lateral) / MathF.Max(wanted, 1f);
+            }
+            steer = Math.Clamp(steer, 0f, 1f);
+            v.Input.Steering = steer;
+            float pedal = Math.Clamp((t - Settled) / Pressing, 0f, 1f);
+            v.Input.Throttle = t < Settled ? Math.Clamp(0.3f + (speed - v.ForwardSpeed) * 0.8f, 0f, 1f) : braking ? 0f : pedal;
+            v.Input.Brake = braking ? pedal : 0f;
+            var flat = new Vector3(v.Body.Velocity.X, 0f, v.Body.Velocity.Z);
+            var along = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : v.Forward;
+            if (t >= Settled)
+            {
+                push = -own + 3f * (speed - flat.Length());
+                v.Body.ApplyImpulse(along * (push * car.Mass * Step), v.Body.Position);
+            }
+            v.Step(Step);
+            world.Step(Step, false);
+
+            Vector3 velocity = v.Body.Velocity;
+            var accel = (velocity - lastVelocity) / Step;
+            lastVelocity = velocity;
+            var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along));
+            own += (Vector3.Dot(accel, along) - push - own) * (Step / 0.1f);
+            lateral += (MathF.Abs(Vector3.Dot(accel, across)) - lateral) * (Step / 0.1f);
+            float pull = braking ? -own : own;
+            if (t >= Settled && lateral >= 0.95f * target && full > 0f && pull / full > best.Left)
+                best = new BendTrial(MathF.Min(lateral / limit, 1f), Math.Clamp(pull / full, 0f, 1f));
+            float slip = MathF.Abs(MathF.Atan2(Vector3.Dot(velocity, Right(v)), forward));
+            if (slip > 0.3f || (t > Settled + 0.5f && lateral < 0.8f * target)) break;
+        }
+        v.Remove();
+        return best;
+    }
+
+    /// <summary>The gear full throttle pulled best in at a speed.</summary>
+    private static int GearFor(PerformanceEnvelope straight, float speed)
+    {
+        foreach (var g in straight.Gears)
+            if (speed <= g.ToSpeed) return g.Gear;
+        return straight.Gears.Count > 0 ? straight.Gears[^1].Gear : 1;
     }
 
     /// <summary>

@@ -39,6 +39,15 @@ public sealed class PerformanceEnvelope
     /// </summary>
     public float YawResponseSeconds { get; init; }
 
+    /// <summary>
+    /// How much of its full braking the car keeps while it turns at a share of its cornering limit (measured braking
+    /// through a steady bend; the friction circle where nothing was measured).
+    /// </summary>
+    public CombinedGrip BrakingInBends { get; init; } = CombinedGrip.Circle;
+
+    /// <summary>How much of its full-throttle pull the car keeps while it turns at a share of its cornering limit.</summary>
+    public CombinedGrip DrivingInBends { get; init; } = CombinedGrip.Circle;
+
     /// <summary>Each forward gear's speed range under full throttle and its best acceleration there.</summary>
     public IReadOnlyList<GearReach> Gears { get; }
 
@@ -48,6 +57,20 @@ public sealed class PerformanceEnvelope
     public float BrakingAt(float speed) => At(braking, speed);
     /// <summary>Acceleration of full throttle, less drag and rolling resistance; 0 at top speed.</summary>
     public float DrivingAt(float speed) => speed >= TopSpeed ? 0f : At(driving, speed);
+
+    /// <summary>The same car with other braking and driving in bends: to see what the measured figures change.</summary>
+    public PerformanceEnvelope WithGripInBends(CombinedGrip braking, CombinedGrip driving) =>
+        new(speeds, lateral, this.braking, this.driving, TopSpeed, DownforcePerSpeedSquared, Gears)
+        {
+            YawResponseSeconds = YawResponseSeconds,
+            BrakingInBends = braking,
+            DrivingInBends = driving,
+        };
+
+    /// <summary>Share of full braking left at a speed in a bend that uses <paramref name="lateralShare"/> of the cornering limit.</summary>
+    public float BrakingLeft(float lateralShare, float speed) => BrakingInBends.Left(lateralShare, speed);
+    /// <summary>Share of full-throttle pull left at a speed in a bend that uses <paramref name="lateralShare"/> of the cornering limit.</summary>
+    public float DrivingLeft(float lateralShare, float speed) => DrivingInBends.Left(lateralShare, speed);
 
     private float At(float[] table, float speed)
     {

@@ -15,8 +15,8 @@ public enum LinePhase
 /// How fast a car can go at every station of a racing line, from its measured <see cref="PerformanceEnvelope"/>:
 /// the speed its cornering limit holds in the line's bend (less over a crest, where the car goes light, more in
 /// a dip), then as fast as full throttle gets it there from the station before and as late as full braking brings
-/// it down to the station after, the grip used by the bend taken out of both (a friction circle), uphill and
-/// downhill counted, and between opposite bends a little grip held back for the time the car takes to answer the
+/// it down to the station after, each of them only as hard as the car was measured to brake or pull while holding
+/// that share of its cornering limit, uphill and downhill counted, and between opposite bends a little grip held back for the time the car takes to answer the
 /// wheel. The lap's time follows, and where on the line to brake, lift and accelerate.
 /// </summary>
 public sealed class SpeedPlan
@@ -92,11 +92,10 @@ public sealed class SpeedPlan
         lateral = Lateral;
         speeds = (float[])corner.Clone();
         phases = new LinePhase[n];
-        float Share(int i, float v)
+        float Used(int i, float v)
         {
             float limit = Lateral(i, v);
-            float used = limit > 0f ? MathF.Min(v * v * bend[i] / limit, 1f) : 1f;
-            return MathF.Sqrt(MathF.Max(0f, 1f - used * used));
+            return limit > 0f ? MathF.Min(v * v * bend[i] / limit, 1f) : 1f;
         }
         // Round the loop three times, so the lap ends at the speed it starts with.
         for (int pass = 0; pass < 3; pass++)
@@ -105,7 +104,7 @@ public sealed class SpeedPlan
             {
                 int a = j, b = line.Circuit.Next(j);
                 float v = speeds[a];
-                float accel = envelope.DrivingAt(v) * Share(a, v) - Gravity * grade[a];
+                float accel = envelope.DrivingAt(v) * envelope.DrivingLeft(Used(a, v), v) - Gravity * grade[a];
                 float reach = MathF.Sqrt(MathF.Max(v * v + 2f * accel * span[a], 0f));
                 if (reach < speeds[b]) speeds[b] = reach;
             }
@@ -113,7 +112,7 @@ public sealed class SpeedPlan
             {
                 int a = line.Circuit.Next(j), b = j;
                 float v = speeds[a];
-                float decel = MathF.Max(envelope.BrakingAt(v) * gripShare * Share(a, v) + Gravity * grade[b], 0.5f);
+                float decel = MathF.Max(envelope.BrakingAt(v) * gripShare * envelope.BrakingLeft(Used(a, v), v) + Gravity * grade[b], 0.5f);
                 float reach = MathF.Sqrt(v * v + 2f * decel * span[b]);
                 if (reach < speeds[b]) speeds[b] = reach;
             }
@@ -154,15 +153,17 @@ public sealed class SpeedPlan
     public float BendAt(float lineDistance) => bend[line.StationAt(lineDistance)];
 
     /// <summary>
-    /// Share of the tyres' grip left for braking or driving at a distance along the line at a speed, once the bend
-    /// has taken its share: 1 on a straight, 0 at the cornering limit.
+    /// Share of the car's full braking left at a distance along the line at a speed, once the bend has taken its
+    /// share of the cornering limit: 1 on a straight, 0 at the limit, as the car was measured braking in a bend.
     /// </summary>
-    public float GripLeft(float lineDistance, float speed)
+    public float GripLeft(float lineDistance, float speed) => Envelope.BrakingLeft(UsedAt(lineDistance, speed), speed);
+
+    /// <summary>Share of the cornering limit the line's bend takes at a distance along it at a speed.</summary>
+    private float UsedAt(float lineDistance, float speed)
     {
         int i = line.StationAt(lineDistance);
         float limit = lateral(i, speed);
-        float used = limit > 0f ? MathF.Min(speed * speed * bend[i] / limit, 1f) : 1f;
-        return MathF.Sqrt(MathF.Max(0f, 1f - used * used));
+        return limit > 0f ? MathF.Min(speed * speed * bend[i] / limit, 1f) : 1f;
     }
 
     /// <summary>What to do at a distance along the line.</summary>
