@@ -14,7 +14,9 @@ namespace CrownCircuit.Bench;
 /// ones): the autopilot's flying lap on the circuit's road, kerb, run-off and barrier meshes, driving through the
 /// player's five buttons (or, with --analogue, handing the car its pedals and steering directly as a gamepad would), set rolling on the straight before the line; the lap the car's envelope and the racing
 /// line promise; and the real lap of the car or its
-/// class at that circuit where one is published. The autopilot drives at its own share of the limits, or at S. A lap is clean when no wheel went past the kerbs. Runs the laps on
+/// class at that circuit where one is published. The autopilot drives at its own share of the limits (on the buttons
+/// <see cref="Autopilot.gripShare"/>, with --analogue <see cref="Autopilot.AnalogueGripShare"/>), or at S. A lap is clean when no wheel went past
+/// the kerbs and the car never touched a barrier. Runs the laps on
 /// several threads, each in a world of its own.
 /// </summary>
 public static class LapTimesCommand
@@ -89,6 +91,8 @@ public static class LapTimesCommand
         var offStations = new HashSet<int>();
         var wide = false;
         var touched = false;
+        // The lap's tightest moments, for the trace: furthest off the line, and closest a wheel came to the kerb's outer edge.
+        (float Metres, float At) worstOff = (0f, 0f), closest = (float.MaxValue, 0f);
         for (var step = 0; step < 60 * 20 * 500; step++)
         {
             runtime.Step(dt);
@@ -96,6 +100,9 @@ public static class LapTimesCommand
             var along = line.DistanceAt(at.Distance);
             if (last > line.Length - 100f && along < 100f)
             {
+                if (crossed is not null && Trace)
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "lap {0} {1} furthest off the line {2:0.00} m at {3:0}, closest to the kerb's edge {4:0.00} m at {5:0}",
+                        data.Name, suffix, worstOff.Metres, worstOff.At, closest.Metres, closest.At));
                 if (crossed is { } from)
                     return new LapResult(runtime.Time.Time - from, estimate, offStations.Count == 0 && barrier.Count == 0, offStations.Count * 5, barrier.Count);
                 crossed = runtime.Time.Time;
@@ -106,8 +113,8 @@ public static class LapTimesCommand
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run-up {0} {1} t {2:0.0} along {3:0} v {4:0.0} plan {5:0.0}", data.Name, suffix, runtime.Time.Time, along, vehicle.ForwardSpeed, plan.At(along)));
             var error = at.Lateral - line.OffsetAt(along);
             if (Window is { } win && along > win.From && along < win.To && step % 50 == 0)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10}",
-                    along, error, line.OffsetAt(along), driver.m_steer, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], driver.m_throttle, driver.m_brake, vehicle.Wheels.Count(w => w.InContact)));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10} wheel {11:0.00}",
+                    along, error, line.OffsetAt(along), vehicle.Input.Steering, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], vehicle.Input.Throttle, vehicle.Input.Brake, vehicle.Wheels.Count(w => w.InContact), vehicle.Wheels[0].SteerAngle * 57.3f));
             if (crossed is null) continue;
             if (Trace && barrier.Count > 0 && !touched)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "barrier {0} {1} along {2:0} car {3:0.00} line {4:0.00} half {5:0.0} v {6:0.0} plan {7:0.0}",
@@ -118,9 +125,12 @@ public static class LapTimesCommand
                     data.Name, suffix, along, error, vehicle.ForwardSpeed, plan.At(along), plan.BendAt(along), plan.PhaseAt(along),
                     MathF.Atan2(Vector3.Dot(vehicle.Body.Velocity, Vector3.Transform(Vector3.UnitX, vehicle.Rotation)), MathF.Max(vehicle.ForwardSpeed, 1f)) * 57.3f));
             wide = MathF.Abs(error) > 1.5f;
+            if (MathF.Abs(error) > worstOff.Metres) worstOff = (MathF.Abs(error), along);
             foreach (var wheel in vehicle.Wheels)
             {
                 var w = circuit.Locate(wheel.WorldCentre);
+                var margin = circuit.Widths[w.Station] / 2f + KerbPlan.Width - MathF.Abs(w.Lateral);
+                if (margin < closest.Metres) closest = (margin, along);
                 if (MathF.Abs(w.Lateral) > circuit.Widths[w.Station] / 2f + KerbPlan.Width && offStations.Add(w.Station) && Trace)
                     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "off {0} {1} station {2} along {3:0} car {4:0.00} line {5:0.00} half {6:0.0} v {7:0.0} plan {8:0.0} bend {9:0.0000} phase {10}",
                         data.Name, suffix, w.Station, along, at.Lateral, line.Offsets[w.Station], circuit.Widths[w.Station] / 2f, vehicle.ForwardSpeed, plan.At(along), line.Curvatures[w.Station], plan.PhaseAt(along)));

@@ -42,6 +42,12 @@ public class Autopilot : Behaviour
     /// </summary>
     public const float RaceGripShare = 0.75f;
     /// <summary>
+    /// The share it drives at handing the car its input directly (see <see cref="LineTracker"/>): the whole of the
+    /// measured limits. The modern touring cars lap every circuit clean there, within about 2 % of the lap those limits
+    /// promise, and still do at 1.03 on all but the Nordschleife; every other car laps clean at it too.
+    /// </summary>
+    public const float AnalogueGripShare = 1f;
+    /// <summary>
     /// How long the car and the autopilot take together to swing from one bend into the next, on top of the car's
     /// own answer to the wheel: on the buttons, the time the steering ramps across 0.45 of its travel; handing the
     /// car its input, a tenth of a second. Its plan holds that much grip back between opposite bends: the steering
@@ -66,6 +72,7 @@ public class Autopilot : Behaviour
     private float sinceShift;
     private float trim;
     private bool joined;
+    private LineTracker? tracker;
 
     /// <summary>The plan the autopilot drives to on the racing line, once it has started.</summary>
     public SpeedPlan? Plan => plan;
@@ -98,9 +105,14 @@ public class Autopilot : Behaviour
         var along = line?.DistanceAt(centre) ?? centre;
 
         var offLine = line is null ? 0f : MathF.Abs(at.Lateral - line.OffsetAt(along));
-        var steer = WantedSteering(vehicle, position, along, speed, offLine, dt);
+        var tracking = analogue && line is not null;
+        if (tracking) tracker ??= new LineTracker(line!);
+        var steer = tracking ? tracker!.Steer(vehicle, along, at.Lateral, dt) : WantedSteering(vehicle, position, along, speed, offLine, dt);
         var ahead = along + MathF.Max(speed, 0f) * 0.3f;
         var wanted = plan?.At(ahead) ?? cautious!.At(ahead);
+        // Handing the car its input, it eases off where it runs wide of the line in a bend: the tyres are at their limit
+        // there, and a little less speed lets them bring the car back.
+        if (tracking && tracker!.Wide > WideFrom) wanted -= WideEase * (tracker.Wide - WideFrom);
         // Braking in a bend, only as hard as the grip the bend leaves at the planned speed, or the front tyres give
         // up turning; the brake full on again when the car is well over the plan on a straight or nearly so. In a
         // bend, full braking would leave the tyres nothing to turn with, and the car would run off the road.
@@ -132,8 +144,7 @@ public class Autopilot : Behaviour
         var alpha = MathF.Atan2(local.X, local.Z);
         var arc = 2f * MathF.Sin(alpha) / reach;
         var wheelAngle = MathF.Atan(vehicle.Data.Wheelbase * arc);
-        var v = speed / 20f;
-        var lock_ = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(vehicle.SteeringSpeedSensitivity, 0f) * v * v);
+        var lock_ = LineTracker.LockAt(vehicle, speed);
         // Over a crest the front wheels can leave the road: the wheel turns nothing then, so nothing is learned from
         // it, and the steering stays where it was until the tyres bite again.
         var grounded = false;
@@ -157,6 +168,8 @@ public class Autopilot : Behaviour
     /// <summary>How far off the line towards the outside the car may run at full lock before the autopilot lifts, m.</summary>
     private const float WideSlack = 0.5f;
     private const float JoinFrom = 1.5f, JoinReach = 8f;
+    /// <summary>How far wide of the line (m) the car may be before the analogue drive eases off, and by how much (m/s per m).</summary>
+    private const float WideFrom = 0.4f, WideEase = 2f;
 
     /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
     private float Wide(float lateral, float along)
@@ -179,9 +192,7 @@ public class Autopilot : Behaviour
     {
         if (analogue || uihandler is null || line is null) return steer;
         var wheelbase = vehicle.Data.Wheelbase;
-        var lockRad = vehicle.Data.Steering.LockDeg * (MathF.PI / 180f);
-        var sensitivity = MathF.Max(vehicle.SteeringSpeedSensitivity, 0f);
-        float LockAt(float v) => lockRad / (1f + sensitivity * (v / 20f) * (v / 20f));
+        float LockAt(float v) => LineTracker.LockAt(vehicle, v);
         float Needed(float d, float v)
         {
             var bend = -SignedBend(d);
@@ -225,14 +236,7 @@ public class Autopilot : Behaviour
     }
 
     /// <summary>The line's bend at a distance along it, 1/m, positive turning left, over a few stations either side.</summary>
-    private float SignedBend(float d)
-    {
-        var curvatures = line!.Curvatures;
-        int n = curvatures.Count, i = line.StationAt(d);
-        var sum = 0f;
-        for (var k = -2; k <= 2; k++) sum += curvatures[((i + k) % n + n) % n];
-        return sum / 5f;
-    }
+    private float SignedBend(float d) => LineTracker.BendLeft(line!, d);
 
     private void DriveOnButtons(float steer, float wanted, float speed, float brakeShare, bool lift)
     {

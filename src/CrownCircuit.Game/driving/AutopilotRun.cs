@@ -39,7 +39,8 @@ public sealed class AutopilotRun
     public SpeedPlan Plan { get; }
     public RacingLine Line => Plan.Line;
 
-    /// <param name="gripShare">Share of the car's limits the autopilot drives at; its own when not given.</param>
+    /// <param name="gripShare">Share of the car's limits the autopilot drives at; its own when not given (on the buttons
+    /// <see cref="Autopilot.gripShare"/>, handing the car its input <see cref="Autopilot.AnalogueGripShare"/>).</param>
     /// <param name="steerMoveRate">How fast the buttons turn the wheel; the driving input's own when not given.</param>
     public static AutopilotRun? Start(CarRow row, string suffix, float frame, float? gripShare = null, float? steerMoveRate = null, bool analogue = false)
     {
@@ -55,6 +56,7 @@ public sealed class AutopilotRun
         if (steerMoveRate is { } rate) driver.steerMoveRate = rate;
         var autopilot = runtime.CreateObject("autopilot").AddComponent(new Autopilot { uihandler = driver, car = body, circuit = circuit, racingLine = true, analogue = analogue });
         if (gripShare is { } share) autopilot.gripShare = share;
+        else if (analogue) autopilot.gripShare = Autopilot.AnalogueGripShare;
         runtime.Step(frame);
         if (body.Vehicle is not { } vehicle || autopilot.Plan is not { } plan) return null;
 

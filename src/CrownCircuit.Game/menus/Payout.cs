@@ -25,6 +25,17 @@ public static class Payout
         return multiplier;
     }
 
+    /// <summary>
+    /// Whether the race just driven was the autopilot's (asked for on the command line, or by the autoplay): crowns are
+    /// for laps the player drives, so its clean laps are counted on the results screen but pay nothing.
+    /// </summary>
+    public static bool AutopilotDrove => Driving.Autopilot.Requested;
+
+    /// <summary>Crowns per clean lap of the race just driven: the mode's and circuit's, or none for the autopilot's.</summary>
+    public static int ForRaceDriven(string? mode, string? circuit) => AutopilotDrove ? 0 : Multiplier(mode, circuit);
+
+    public const string AutopilotNote = "THE AUTOPILOT DROVE  ·  ITS LAPS PAY NO CROWNS";
+
     /// <summary>a × b, held within the 32-bit range.</summary>
     public static int Times(int a, int b) => Clamp((long)a * b);
 

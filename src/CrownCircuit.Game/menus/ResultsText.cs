@@ -14,9 +14,11 @@ public static class ResultsText
         Set(earnedText, earned);
         Set(totalText, total);
         if (unlockedText is null) return;
+        // The band under the tiles names what the payout opened, or why an autopilot's race paid nothing.
         var opened = Payout.Opened(before, total);
-        unlockedText.Object.SetActive(opened.Count > 0);
-        unlockedText.Text = opened.Count == 0 ? "" : "NOW OPEN   " + string.Join("  ·  ", opened);
+        unlockedText.Object.SetActive(opened.Count > 0 || Payout.AutopilotDrove);
+        unlockedText.Text = opened.Count > 0 ? "NOW OPEN   " + string.Join("  ·  ", opened)
+            : Payout.AutopilotDrove ? Payout.AutopilotNote : "";
     }
 
     private static void Set(Widget? text, int value)

@@ -40,7 +40,7 @@ public class earnings : Behaviour
         changenumbers();
     }
 
-    public virtual void findmultiplier() => multiplier = Payout.Multiplier(gamemode, Selectgamemode.trackselected);
+    public virtual void findmultiplier() => multiplier = Payout.ForRaceDriven(gamemode, Selectgamemode.trackselected);
 
     public virtual void calculatecrowns()
     {

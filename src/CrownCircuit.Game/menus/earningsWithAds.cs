@@ -42,7 +42,7 @@ public class earningsWithAds : Behaviour
     /// <summary>Asks the advert service for a card; whatever it shows, and whether it shows one, is not looked at.</summary>
     public virtual void showads() => Runtime.Adverts.Show();
 
-    public virtual void findmultiplier() => multiplier = Payout.Multiplier(gamemode, Selectgamemode.trackselected);
+    public virtual void findmultiplier() => multiplier = Payout.ForRaceDriven(gamemode, Selectgamemode.trackselected);
 
     public virtual void calculatecrowns()
     {

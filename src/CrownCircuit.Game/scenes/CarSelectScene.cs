@@ -153,7 +153,8 @@ public static class CarSelectScene
     private static void TimeOfDay(GameRuntime runtime, string circuit)
     {
         var panel = Card(runtime, TimeOfDayPanel, Fit(Anchors.TopRight, -Margin, -136f, Column, 118f));
-        Caption(runtime, "timeofdaycaption", "TIME OF DAY", Anchors.TopRight, -Margin - Column + 20f, -150f, panel);
+        var caption = Caption(runtime, "timeofdaycaption", HourCaption.Caption, Anchors.TopRight, -Margin - Column + 20f, -150f, panel);
+        caption.Object.AddComponent(new HourCaption { text = caption });
         CarSelectSky.Build(runtime, circuit, TimeOfDaySlot, WeatherSlot);
     }
 
@@ -198,11 +199,11 @@ public static class CarSelectScene
     private static SceneObject Card(GameRuntime runtime, string name, Layout layout) =>
         ScreenKit.Picture(runtime, name, layout, MenuLook.Card, order: 20, rounding: 0.12f);
 
-    private static void Caption(GameRuntime runtime, string name, string text, Anchors anchor, float x, float y, SceneObject parent)
+    private static ScreenText Caption(GameRuntime runtime, string name, string text, Anchors anchor, float x, float y, SceneObject parent)
     {
         var obj = runtime.CreateObject(name, parent);
         var layout = MenuLook.Fit(new Layout(Layout.AnchorPoint(anchor), new Vector2(x, y), new Vector2(Column - 40f, 26f), new Vector2(0f, 1f)));
-        AddText(obj, text, layout, 16f, ScreenKit.Gold, TextAlign.Left, FontStyle.Bold);
+        return AddText(obj, text, layout, 16f, ScreenKit.Gold, TextAlign.Left, FontStyle.Bold);
     }
 
     private static ScreenText AddText(SceneObject obj, string text, Layout layout, float size, Colour colour, TextAlign align,

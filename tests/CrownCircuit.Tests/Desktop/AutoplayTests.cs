@@ -17,7 +17,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void A_qualifier_lap_from_the_title_back_to_mode_selection_pays_its_crown()
+    public void A_qualifier_lap_from_the_title_back_to_mode_selection_is_timed_and_paid_nothing_as_the_autopilots()
     {
         using var folder = new TempFolder();
         var (code, report) = Autoplay(folder, "--audio-out", folder.File("game.wav"));
@@ -26,7 +26,7 @@ public class AutoplayTests
         Assert.Contains("tap startbutton", report);
         Assert.Contains("tap continuebutton", report);
         var progress = PreferenceStore.Open(folder.File("progress.json"));
-        Assert.Equal(1, progress.GetInt("crowns", 0));
+        Assert.Equal(0, progress.GetInt("crowns", 0)); // the autopilot drove: its clean lap pays no crown
         Assert.InRange(progress.GetFloat("QualifierTotalcortina", 0f), 150f, 400f);
 
         // The title's first second is the menu music, through the same mix as the race.

@@ -1,5 +1,3 @@
-using CrownCircuit.Engine.Objects;
-using CrownCircuit.Engine.Physics;
 using CrownCircuit.Game.Content.Cars;
 using CrownCircuit.Game.Content.Circuits;
 using CrownCircuit.Game.Core;
@@ -15,12 +13,6 @@ namespace CrownCircuit.Tests.Driving;
 /// </summary>
 public class AutopilotLineTests(ITestOutputHelper output)
 {
-    private sealed class ContactCount : Behaviour
-    {
-        public int Count;
-        public override void OnCollision(Collision collision) => Count++;
-    }
-
     private const string Slow = "cortina", Fast = "holdenve";
 
     /// <summary>
@@ -48,40 +40,16 @@ public class AutopilotLineTests(ITestOutputHelper output)
         var run = AutopilotRun.Start(CarCatalog.Row(car), circuit, 1f / 60f, share, steerMoveRate: 1.5f)!;
         Assert.False(run.Autopilot.analogue);
         Assert.True(run.Driver.Enabled);
-        var barrier = run.Yard.Barriers.AddComponent(new ContactCount());
-        var putBack = 0;
-        run.Vehicle.Recovered += _ => putBack++;
         var estimate = new SpeedPlan(run.Line, CarEnvelopes.Of(CarCatalog.Row(car).Car)).LapSeconds;
-
-        var c = run.Circuit;
-        float? crossed = null, lap = null;
-        var last = c.Locate(run.Vehicle.Position).Distance;
-        var pastKerb = new List<int>();
         var pressed = false;
-        for (var frame = 0; frame < 60 * 1200 && lap is null; frame++)
-        {
-            run.Runtime.Step(1f / 60f);
-            pressed |= run.Driver.steerLeftPressed != run.Driver.steerRightPressed;
-            var at = c.Locate(run.Vehicle.Position);
-            if (last > c.Length - 100f && at.Distance < 100f)
-            {
-                if (crossed is { } from) lap = run.Runtime.Time.Time - from;
-                else crossed = run.Runtime.Time.Time;
-            }
-            last = at.Distance;
-            if (crossed is null) continue;
-            foreach (var wheel in run.Vehicle.Wheels)
-            {
-                var w = c.Locate(wheel.WorldCentre);
-                if (MathF.Abs(w.Lateral) > c.Widths[w.Station] / 2f + KerbPlan.Width) pastKerb.Add(w.Station);
-            }
-        }
+        var (lap, pastKerb, barrier, putBack) = FlyingLapCheck.Drive(run, 1f / 60f,
+            () => pressed |= run.Driver.steerLeftPressed != run.Driver.steerRightPressed);
 
-        output.WriteLine($"{car} at {c.Name}: lap {lap:0.00} s, plan at the limits {estimate:0.00} s, {pastKerb.Distinct().Count()} stations past the kerb, {barrier.Count} barrier contacts, put back {putBack}");
+        output.WriteLine($"{car} at {run.Circuit.Name}: lap {lap:0.00} s, plan at the limits {estimate:0.00} s, {pastKerb} stations past the kerb, {barrier} barrier contacts, put back {putBack}");
         Assert.True(pressed, "the autopilot steers on the buttons");
         Assert.NotNull(lap);
-        Assert.Empty(pastKerb.Distinct());
-        Assert.Equal(0, barrier.Count);
+        Assert.Equal(0, pastKerb);
+        Assert.Equal(0, barrier);
         Assert.Equal(0, putBack);
         // Further inside the limits the lap is slower by about the square root of the share in the bends.
         Assert.InRange(lap!.Value / estimate, 1f, share is null ? 1.08f : 1.12f);

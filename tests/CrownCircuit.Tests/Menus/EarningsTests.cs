@@ -46,6 +46,29 @@ public class EarningsTests
         Assert.Equal(total, host.Prefs.GetInt(PrefKeys.Crowns)); // once a visit: mode selection pays nothing more
     }
 
+    /// <summary>An autopilot's race counts its clean laps on the results screen but pays nothing, with and without adverts, and says why.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_autopilots_clean_laps_pay_no_crowns_and_the_results_say_so(bool adverts)
+    {
+        var host = TestGame.Create();
+        host.Runtime.Adverts.Enabled = adverts;
+        host.Prefs.SetInt(PrefKeys.Crowns, 19); // one lap short of Adelaide: nothing must open
+        Selectgamemode.gamemode = GameModes.Dodjaroo;
+        Selectgamemode.trackselected = "";
+        timer.totalcleanlaps = 3;
+        CrownCircuit.Game.Driving.Autopilot.Requested = true;
+        host.LoadScene(SceneNames.Earnings);
+        host.Step();
+
+        string Shown(string name) => host.Find(name)!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
+        Assert.Equal(("3", "0", "0", "19"), (Shown("showcleanlaps"), Shown("showmultiplier"), Shown("showcrownsearned"), Shown("showtotalcrowns")));
+        Assert.Equal(19, host.Prefs.GetInt(PrefKeys.Crowns));
+        Assert.True(host.Find("showunlocked")!.ActiveSelf);
+        Assert.Equal(Payout.AutopilotNote, Shown("showunlocked"));
+    }
+
     [Fact]
     public void Crowns_that_reach_a_threshold_name_what_they_opened()
     {

@@ -105,6 +105,21 @@ public class KeptSkyChoiceTests
         Assert.Equal(selecttime.SomeClouds, selecttime.cloudselect); // the weather was not picked again: still the run's
     }
 
+    /// <summary>An hour none of the buttons gives (--hour 19) is named in the caption, since no button can be ringed for it.</summary>
+    [Fact]
+    public void An_hour_between_the_buttons_is_named_in_the_time_of_day_caption_until_a_button_is_picked()
+    {
+        using var folder = new TempFolder();
+        var (host, _) = OpenCarSelect(folder.File("prefs.json"), before: () => KeptSkyChoice.HoldForRun(19.5f, null));
+        string Caption() => host.Find("timeofdaycaption")!.GetComponent<CrownCircuit.Engine.Ui.ScreenText>()!.Text;
+        Assert.Equal("TIME OF DAY  ·  19:30", Caption());
+        Assert.True(host.PressButton("sunset"));
+        host.Step();
+        Assert.Equal("TIME OF DAY", Caption());
+        Assert.Equal("TIME OF DAY  ·  00:00", Game.Scenes.HourCaption.For(0f)); // midnight by the clock, not the NIGHT button's 24
+        Assert.Equal("TIME OF DAY", Game.Scenes.HourCaption.For(24f));
+    }
+
     [Theory]
     // what the file holds: an hour or weather out of range, or of the wrong kind, is not used
     [InlineData(0)]
