@@ -95,7 +95,6 @@ public static class EnvelopeTrials
         }
         float limit = straight.LateralAt(speed), target = share * limit;
         float full = braking ? straight.BrakingAt(speed) : straight.DrivingAt(speed);
-        float lockRad = car.Steering.LockDeg * MathF.PI / 180f;
         float steer = 0f, push = 0f, own = 0f, lateral = 0f;
         var best = new BendTrial(0f, 0f);
         const float TurnedIn = 1.4f, Settled = 2.5f, Pressing = 2.5f;
@@ -109,8 +108,7 @@ public static class EnvelopeTrials
             {
                 // Turning in, the wheel follows the car's spin against the bend wanted...
                 float yaw = Vector3.Dot(v.Body.AngularVelocity, v.Up);
-                float lockNow = lockRad / (1f + MathF.Max(v.SteeringSpeedSensitivity, 0f) * (forward / 20f) * (forward / 20f));
-                steer += Step * 12f * (wanted / (forward * forward) - yaw / forward) * car.Wheelbase / lockNow;
+                steer += Step * 12f * SteeringFor(v, wanted / (forward * forward) - yaw / forward, forward);
             }
             else
             {
@@ -190,7 +188,6 @@ public static class EnvelopeTrials
     {
         var (world, v) = Place(car);
         v.SetRolling(speed);
-        float lockRad = car.Steering.LockDeg * MathF.PI / 180f;
         float steer = 0f, smooth = 0f, best = 0f;
         Vector3 lastVelocity = v.Body.Velocity;
         for (int i = 0; i < ProvingGround.StepsPerSecond * 12; i++)
@@ -199,8 +196,7 @@ public static class EnvelopeTrials
             float wanted = MathF.Max(0f, t - 0.3f) * 3f;
             float forward = MathF.Max(v.ForwardSpeed, 1f);
             float yaw = Vector3.Dot(v.Body.AngularVelocity, v.Up);
-            float lockNow = lockRad / (1f + MathF.Max(v.SteeringSpeedSensitivity, 0f) * (forward / 20f) * (forward / 20f));
-            steer = Math.Clamp(steer + Step * 4f * (wanted / (forward * forward) - yaw / forward) * car.Wheelbase / lockNow, 0f, 1f);
+            steer = Math.Clamp(steer + Step * 4f * SteeringFor(v, wanted / (forward * forward) - yaw / forward, forward), 0f, 1f);
             v.Input.Steering = steer;
             v.Input.Throttle = Math.Clamp(0.3f + (speed - v.ForwardSpeed) * 0.8f, 0f, 1f);
             v.Input.Brake = Math.Clamp((v.ForwardSpeed - speed - 1f) * 0.3f, 0f, 1f);
@@ -343,6 +339,14 @@ public static class EnvelopeTrials
         }
         vehicle.Input.Brake = 0f;
         return (world, vehicle);
+    }
+
+    /// <summary>The steering input that bends the car's path by <paramref name="curvature"/> more, by the bare geometry of the lock it has at that speed.</summary>
+    private static float SteeringFor(Vehicle v, float curvature, float forward)
+    {
+        float lockNow = v.Data.Steering.LockDeg * MathF.PI / 180f
+            / (1f + MathF.Max(v.SteeringSpeedSensitivity, 0f) * (forward / 20f) * (forward / 20f));
+        return curvature * v.Data.Wheelbase / lockNow;
     }
 
     private static float RoadSpeed(Vehicle v) => Vector3.Dot(v.Body.Velocity, v.Forward);
