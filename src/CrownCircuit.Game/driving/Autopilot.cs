@@ -12,7 +12,8 @@ namespace CrownCircuit.Game.Driving;
 /// works out the road-wheel angle that arcs the car onto it; it keeps to the speed its plan allows a little ahead of
 /// the car, braking where the plan brakes, and shifts gear itself when the gearbox is manual. It drives as a player
 /// does, through the five held flags of <see cref="UIHandler"/> (holding both turn buttons keeps the steering where
-/// it is), or, in analogue mode for lap-time measurements, by handing the car's input its pedals and steering directly.
+/// it is), or, in analogue mode for lap-time measurements, by handing the car's input its pedals and steering directly,
+/// the steering then holding the racing line itself (see <see cref="LineTracker"/>).
 /// </summary>
 public class Autopilot : Behaviour
 {
@@ -43,7 +44,7 @@ public class Autopilot : Behaviour
     public const float RaceGripShare = 0.75f;
     /// <summary>
     /// The share it drives at handing the car its input directly (see <see cref="LineTracker"/>): the whole of the
-    /// measured limits. Every car laps every circuit clean there, the modern touring cars within 2-3 % of the lap those
+    /// measured limits. Every car laps every circuit clean there, the modern touring cars within 3 % of the lap those
     /// limits promise (they still lap clean at 1.03: beyond the limits the envelope measured, so not the share to drive).
     /// </summary>
     public const float AnalogueGripShare = 1f;
