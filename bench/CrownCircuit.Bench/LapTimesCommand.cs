@@ -93,6 +93,8 @@ public static class LapTimesCommand
         var touched = false;
         // The lap's tightest moments, for the trace: furthest off the line, and closest a wheel came to the kerb's outer edge.
         (float Metres, float At) worstOff = (0f, 0f), closest = (float.MaxValue, 0f);
+        // And where the lap loses time on the autopilot's own plan: seconds behind it while braking, lifting, accelerating.
+        var behind = new float[3];
         for (var step = 0; step < 60 * 20 * 500; step++)
         {
             runtime.Step(dt);
@@ -101,13 +103,14 @@ public static class LapTimesCommand
             if (last > line.Length - 100f && along < 100f)
             {
                 if (crossed is not null && Trace)
-                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "lap {0} {1} furthest off the line {2:0.00} m at {3:0}, closest to the kerb's edge {4:0.00} m at {5:0}",
-                        data.Name, suffix, worstOff.Metres, worstOff.At, closest.Metres, closest.At));
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "lap {0} {1} furthest off the line {2:0.00} m at {3:0}, closest to the kerb's edge {4:0.00} m at {5:0}, behind its plan {6:0.00} s braking {7:0.00} s lifting {8:0.00} s accelerating (plan {9:0.00} s)",
+                        data.Name, suffix, worstOff.Metres, worstOff.At, closest.Metres, closest.At, behind[(int)LinePhase.Brake], behind[(int)LinePhase.Lift], behind[(int)LinePhase.Accelerate], plan.LapSeconds));
                 if (crossed is { } from)
                     return new LapResult(runtime.Time.Time - from, estimate, offStations.Count == 0 && barrier.Count == 0, offStations.Count * 5, barrier.Count);
                 crossed = runtime.Time.Time;
                 barrier.Count = 0;
             }
+            if (crossed is not null && along > last) behind[(int)plan.PhaseAt(along)] += dt - (along - last) / MathF.Max(plan.At(along), 1f);
             last = along;
             if (Trace && crossed is null && step % 500 == 0)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run-up {0} {1} t {2:0.0} along {3:0} v {4:0.0} plan {5:0.0}", data.Name, suffix, runtime.Time.Time, along, vehicle.ForwardSpeed, plan.At(along)));

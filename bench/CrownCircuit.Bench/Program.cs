@@ -25,6 +25,7 @@ switch (command)
     case "line": RacingLineCommand.Run(rest); break;
     case "envelope": EnvelopeCommand.Run(rest); break;
     case "laps": LapTimesCommand.Run(rest); break;
+    case "estimates": EstimatesCommand.Run(rest); break;
     case "menus": MenuFrameBench.Run(rest); break;
     default:
         Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
@@ -41,6 +42,7 @@ switch (command)
         Console.WriteLine("  line [circuit...]   each circuit's racing line: solve time, bend and length against the centre line");
         Console.WriteLine("  envelope [name...]   each car's envelope measured on its own simulation");
         Console.WriteLine("  laps [car...] [--circuit S...] [--share S]   autopilot flying laps, estimates and real lap times");
+        Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         Console.WriteLine("  prefs-fuzz [count] [seed]   damaged progress files opened as the game opens them: crashes, hangs, entries lost");

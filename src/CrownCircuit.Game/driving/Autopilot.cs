@@ -43,8 +43,8 @@ public class Autopilot : Behaviour
     public const float RaceGripShare = 0.75f;
     /// <summary>
     /// The share it drives at handing the car its input directly (see <see cref="LineTracker"/>): the whole of the
-    /// measured limits. The modern touring cars lap every circuit clean there, within about 2 % of the lap those limits
-    /// promise, and still do at 1.03 on all but the Nordschleife; every other car laps clean at it too.
+    /// measured limits. Every car laps every circuit clean there, the modern touring cars within 2-3 % of the lap those
+    /// limits promise (they still lap clean at 1.03: beyond the limits the envelope measured, so not the share to drive).
     /// </summary>
     public const float AnalogueGripShare = 1f;
     /// <summary>

@@ -72,10 +72,10 @@ internal sealed class LineTracker
     private const float Preview = 0.12f;
     /// <summary>
     /// The pull back onto the line: its natural frequency (rad/s), damping ratio and largest sideways pull (m/s²).
-    /// Soft enough that a metre off asks for little more than a tenth of a g, damped so the car settles on the line
-    /// without swinging across it.
+    /// Soft enough that a metre off asks for only 0.15 g more (the tyres are at their limit in the bends, and a
+    /// stiffer pull swings the car across the line at a hairpin's exit), damped so it settles without swinging.
     /// </summary>
-    private const float Spring = 1.5f, Damping = 0.9f, MaxPullBack = 6f;
+    private const float Spring = 1.2f, Damping = 0.9f, MaxPullBack = 6f;
     /// <summary>How fast the trim winds (steering per second per unit of shortfall) and the tyres' slip is learned (1/s).</summary>
     private const float TrimRate = 4f, LearnRate = 0.5f;
 
