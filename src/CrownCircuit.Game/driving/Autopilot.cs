@@ -121,7 +121,10 @@ public class Autopilot : Behaviour
         // At full lock and still running wide of the line, the wheel can do no more: off the throttle until the
         // car is back (braking would take the grip the tyres need to turn).
         var lift = plan is not null && MathF.Abs(steer) >= 1f && Wide(at.Lateral, along) > WideSlack;
-        if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare, lift);
+        // Where the plan accelerates it does so at full throttle: handing the car its input, the autopilot opens it
+        // fully there while under the speed wanted and not running wide.
+        var fullThrottle = tracking && speed < wanted && plan!.PhaseAt(along) == LinePhase.Accelerate && tracker!.Wide < WideFullThrottle;
+        if (analogue) DriveAnalogue(steer, wanted, speed, brakeShare, lift, fullThrottle);
         else DriveOnButtons(steer, wanted, speed, brakeShare, lift);
         Shift(vehicle, dt);
     }
@@ -170,6 +173,8 @@ public class Autopilot : Behaviour
     private const float JoinFrom = 1.5f, JoinReach = 8f;
     /// <summary>How far wide of the line (m) the car may be before the analogue drive eases off, and by how much (m/s per m).</summary>
     private const float WideFrom = 0.4f, WideEase = 2f;
+    /// <summary>How far wide of the line (m) the analogue drive still opens the throttle fully where the plan accelerates.</summary>
+    private const float WideFullThrottle = 0.3f;
 
     /// <summary>How far the car is off the line towards the outside of the bend it is in, metres (negative inside).</summary>
     private float Wide(float lateral, float along)
@@ -252,11 +257,11 @@ public class Autopilot : Behaviour
         uihandler.steerLeftPressed = hold || error < 0f;
     }
 
-    private void DriveAnalogue(float steer, float wanted, float speed, float brakeShare, bool lift)
+    private void DriveAnalogue(float steer, float wanted, float speed, float brakeShare, bool lift, bool fullThrottle)
     {
         if (car?.GetComponent<VehicleStandardInput>() is not { } input) return;
         input.ExternalSteer = steer;
-        input.ExternalThrottle = lift ? 0f : Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
+        input.ExternalThrottle = lift ? 0f : fullThrottle ? 1f : Math.Clamp(0.35f + (wanted - speed) * 0.6f, 0f, 1f);
         input.ExternalBrake = Math.Clamp((speed - wanted - 0.6f) * 0.35f, 0f, brakeShare);
         input.ExternalHandbrake = 0f;
     }

@@ -73,7 +73,9 @@ internal static class ClassicRoadCars
         Sound = EngineCharacter.ClassicV8,
         IdleRpm = 700f, RedlineRpm = 4800f, LimiterRpm = 5100f, EngineInertia = 0.26f,
         Ratios = [3.07f, 1.84f, 1.32f, 1.00f], FinalDrive = 2.77f, LimitedSlip = true,
-        TyreRadius = 0.32f, Grip = 0.9f, DragArea = 0.9f,
+        // The XE is the XD's body with a new nose and tail: the same shell, so the XD's drag, which also brings its
+        // top speed down to the 200 km/h it was tested at.
+        TyreRadius = 0.32f, Grip = 0.9f, DragArea = 1.05f,
         Published = new() { ZeroTo100Seconds = 8.3f, Quarter400mSeconds = 15.9f, TopSpeedKmh = 200f, Braking100To0Metres = 44f },
         Colour = new Vector4(0.12f, 0.2f, 0.55f, 1f),
     }.Build();
