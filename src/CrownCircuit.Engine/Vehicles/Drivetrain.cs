@@ -57,6 +57,17 @@ internal sealed class Drivetrain
         return mean * ratio * RadToRpm;
     }
 
+    /// <summary>
+    /// Engine speed the road gives through <paramref name="ratio"/>: what the driven wheels would turn at if they
+    /// rolled at the car's speed, without the wheelspin (or the locking) that <see cref="DrivenRpm"/> includes.
+    /// </summary>
+    public float RoadRpm(float ratio, float forwardSpeed)
+    {
+        float mean = 0f;
+        for (int i = 0; i < 4; i++) mean += wheels[i].DriveShare * forwardSpeed / wheels[i].Radius;
+        return mean * ratio * RadToRpm;
+    }
+
     /// <summary>Engine torque at the crank for a throttle opening, friction and pumping losses included.</summary>
     public float EngineTorque(float throttle, float rpm)
     {

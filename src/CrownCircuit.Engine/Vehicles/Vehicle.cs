@@ -235,6 +235,9 @@ public sealed class Vehicle
         }
     }
 
+    /// <summary>How much faster than the road driven wheels turn under full power without spinning, as a ratio.</summary>
+    const float OrdinarySlip = 1.1f;
+
     void ShiftGears(float drive)
     {
         float drivenRpm = drivetrain.DrivenRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio);
@@ -245,7 +248,11 @@ public sealed class Vehicle
         }
         if (!AutomaticShifting) return;
         if (Gearbox.Gear == 0 && !Gearbox.IsShifting && drive > 0.1f) Gearbox.Shift(1);
-        Gearbox.Automatic(MathF.Abs(drivenRpm), drive, ForwardSpeed);
+        // The automatic goes by the wheels, but never by more than a tyre's ordinary slip over the road: wheels
+        // spinning on a hard launch would have it change up at a crawl and then hunt back down to first once the
+        // tyres bite.
+        float roadRpm = drivetrain.RoadRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio, ForwardSpeed);
+        Gearbox.Automatic(MathF.Min(MathF.Abs(drivenRpm), MathF.Abs(roadRpm) * OrdinarySlip), drive, ForwardSpeed);
     }
 
     void Steer(float dt, Vector3 p, Vector3 v, Vector3 omega, Vector3 forward, Vector3 right)

@@ -5,14 +5,20 @@ namespace CrownCircuit.Tests.Vehicles;
 
 public class GearboxAndPullAwayTests
 {
+    /// <summary>
+    /// Without traction control (the race switches it off below 13 m/s) the modern car's wheels spin on the launch:
+    /// the automatic must still hold first until the car, not its spinning wheels, has the speed for second.
+    /// </summary>
     [Theory]
-    [InlineData("cortina")]
-    [InlineData("mini")]
-    [InlineData("nissanr32")]
-    [InlineData("holdenve")]
-    public void Pulls_away_in_first_and_shifts_up_one_gear_at_a_time_under_full_throttle(string name)
+    [InlineData("cortina", true)]
+    [InlineData("mini", true)]
+    [InlineData("nissanr32", true)]
+    [InlineData("holdenve", true)]
+    [InlineData("holdenve", false)]
+    public void Pulls_away_in_first_and_shifts_up_one_gear_at_a_time_under_full_throttle(string name, bool tractionControl)
     {
         var drive = new TestDrive(name, length: 2500f);
+        drive.Car.TractionControl.Enabled = tractionControl;
         drive.Run(0.5f);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Gear));
         Assert.InRange(drive.Slot(VehicleStateSlots.Speed), -5, 5);
