@@ -50,8 +50,9 @@ public static class GameSetup
         Selectgamemode.gamemode = mode;
         Selectgamemode.trackselected = circuit;
         Autopilot.Requested = autopilot;
-        // A race opened straight from the command line draws the racing line as the player last chose it.
-        selectassists.Line = Math.Clamp(runtime.Prefs.GetInt(PrefKeys.RacingLineOption), selectassists.LineOff, selectassists.FullLine);
+        // A race opened straight from the command line steers (tilt or buttons, and so the gears) and draws the
+        // racing line as the player last chose on car selection.
+        selectassists.LoadStored(runtime.Prefs);
         return null;
     }
 

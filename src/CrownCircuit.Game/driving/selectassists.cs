@@ -1,5 +1,6 @@
 using CrownCircuit.Engine.Input;
 using CrownCircuit.Engine.Objects;
+using CrownCircuit.Engine.Prefs;
 using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Ui;
 using CrownCircuit.Game.Core;
@@ -43,12 +44,18 @@ public class selectassists : Behaviour
     public Texture? RacingLinebrakes;
     public Texture? RacingLinefull;
 
-    public override void OnStart()
+    public override void OnStart() => LoadStored(Runtime.Prefs);
+
+    /// <summary>
+    /// Takes up the choices the progress file keeps: tilt or buttons, and the racing line. Car selection does it as
+    /// it opens, and so does a race started from the command line, which never passes through car selection.
+    /// </summary>
+    public static void LoadStored(PreferenceStore prefs)
     {
-        var option = Runtime.Prefs.GetInt(PrefKeys.SteeringOption);
+        var option = prefs.GetInt(PrefKeys.SteeringOption);
         if (option == 0) Tilt = true;
         else if (option == 1) Tilt = false;
-        var line = Runtime.Prefs.GetInt(PrefKeys.RacingLineOption);
+        var line = prefs.GetInt(PrefKeys.RacingLineOption);
         if (line is >= LineOff and <= FullLine) Line = line;
     }
 

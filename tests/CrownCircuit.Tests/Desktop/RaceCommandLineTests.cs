@@ -43,6 +43,21 @@ public class RaceCommandLineTests
         Assert.Equal(shown, host.Prefs.GetString(PrefKeys.CarSelect));
     }
 
+    /// <summary>The progress file keeps tilt or buttons; a race from the command line steers as it says, as one from the menus does.</summary>
+    [Theory]
+    [InlineData(0, SteeringMode.Tilt)]
+    [InlineData(1, SteeringMode.Touch)]
+    public void A_command_line_race_steers_as_the_stored_choice_says(int stored, SteeringMode expected)
+    {
+        var host = TestGame.Create();
+        host.Prefs.SetInt(PrefKeys.SteeringOption, stored);
+        selectassists.Tilt = stored == 1;
+        Assert.Null(GameSetup.PrepareRace(host.Runtime, "Qualifier", "holdenve", autopilot: false));
+        host.LoadScene("Qualifier");
+        host.Step(5);
+        Assert.Equal(expected, host.Runtime.FindComponent<UIHandler>()!.steeringMode);
+    }
+
     [Theory]
     [InlineData("Qualifierspa", "trabant", false)]
     [InlineData("title", "cortina", true)]
