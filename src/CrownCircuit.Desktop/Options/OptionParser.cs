@@ -53,7 +53,7 @@ public static class OptionParser
                 return null;
             }),
         Flag.Whole("--laps", "N", "laps the --autoplay race drives (default 1)", 1, 100, (o, n) => o.Laps = n),
-        Flag.Path("--screenshots", "DIR", "save <frame>-<scene>.png in DIR at every scene's entry and every 5 s of a race", (o, v) => o.ScreenshotsFolder = v),
+        Flag.Path("--screenshots", "DIR", "with --autoplay: save <frame>-<scene>.png in DIR at every scene's entry and every 5 s of a race", (o, v) => o.ScreenshotsFolder = v),
         Flag.Switch("--reset-progress", "wipe the stored progress and settings, then open the title screen", o => o.ResetProgress = true),
         Flag.Count("--give-crowns", "N", "add N crowns to those held (held at 2147483647), then open the title screen", (o, n) => o.GiveCrowns = n),
         Flag.Switch("--unlock-interceptor", "let car selection reach the interceptor, then open the title screen", o => o.UnlockInterceptor = true),
@@ -109,6 +109,9 @@ public static class OptionParser
             error = flag.Apply(options, value);
             if (error is not null) return options;
         }
+        // The folder of pictures is the autoplay's; on its own it would be ignored without a word.
+        if (options.ScreenshotsFolder is not null && !options.Autoplay)
+            error = "--screenshots works with --autoplay (for one picture of any run: --screenshot PATH)";
         return options;
     }
 

@@ -77,6 +77,7 @@ public class OptionParserTests
     [InlineData(new[] { "-headless" }, "unknown flag '-headless' (did you mean --headless?)")]
     [InlineData(new[] { "--exit" }, "unknown flag '--exit' (did you mean --exit-after?)")]
     [InlineData(new[] { "--headless", "rain" }, "unexpected argument 'rain'")]
+    [InlineData(new[] { "--scene", "Qualifier", "--screenshots", "shots" }, "--screenshots works with --autoplay")]
     public void BadLinesAreRefusedInOneLineNamingTheFlag(string[] args, string expected)
     {
         OptionParser.Parse(args, out var error);
