@@ -67,6 +67,8 @@ public sealed class Vehicle
     public AutomaticShiftOverride ShiftOverride { get; set; }
     /// <summary>How much the steering lock shrinks with speed; starts at the car's own value.</summary>
     public float SteeringSpeedSensitivity { get; set; }
+    /// <summary>The road-wheel angle full steering input asks for at a speed, radians, before the steering aid.</summary>
+    public float LockAt(float speed) => SteerAngleAid.ReducedLock(Data.Steering.LockDeg * (MathF.PI / 180f), SteeringSpeedSensitivity, speed);
     /// <summary>While set the car is held where it is and nothing in it moves.</summary>
     public bool Paused { get; set; }
 
@@ -240,7 +242,8 @@ public sealed class Vehicle
 
     void ShiftGears(float drive)
     {
-        float drivenRpm = drivetrain.DrivenRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio);
+        float ratio = Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio;
+        float drivenRpm = drivetrain.DrivenRpm(ratio);
         if (Input.GearShift != 0)
         {
             Gearbox.Request(Input.GearShift, ForwardSpeed, drivenRpm);
@@ -251,7 +254,7 @@ public sealed class Vehicle
         // The automatic goes by the wheels, but never by more than a tyre's ordinary slip over the road: wheels
         // spinning on a hard launch would have it change up at a crawl and then hunt back down to first once the
         // tyres bite.
-        float roadRpm = drivetrain.RoadRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio, ForwardSpeed);
+        float roadRpm = drivetrain.RoadRpm(ratio, ForwardSpeed);
         Gearbox.Automatic(MathF.Min(MathF.Abs(drivenRpm), MathF.Abs(roadRpm) * OrdinarySlip), drive, ForwardSpeed);
     }
 
