@@ -38,12 +38,14 @@ public static class EnvelopeTrials
         var lateral = new float[count];
         for (int i = 0; i < count; i++) lateral[i] = Interpolate(cornerSpeeds, corner, speeds[i]);
         float downforce = 0.5f * 1.225f * car.Aero.DownforceArea / car.Mass;
-        var straight = new PerformanceEnvelope(speeds, lateral, braking, driving, top, downforce, gears)
+        var straight = new PerformanceEnvelope(speeds, lateral, braking, driving, top, downforce, gears);
+        var (inBendsBraking, inBendsDriving) = InBends(car, straight);
+        return new PerformanceEnvelope(speeds, lateral, braking, driving, top, downforce, gears)
         {
             YawResponseSeconds = YawResponse(car, MathF.Min(30f, top * 0.6f)),
+            BrakingInBends = inBendsBraking,
+            DrivingInBends = inBendsDriving,
         };
-        var (inBendsBraking, inBendsDriving) = InBends(car, straight);
-        return straight.WithGripInBends(inBendsBraking, inBendsDriving);
     }
 
     private static readonly float[] BendSpeeds = [15f, 30f, 50f];
@@ -340,7 +342,12 @@ public static class EnvelopeTrials
     }
 
     /// <summary>The steering input that bends the car's path by <paramref name="curvature"/> more, by the bare geometry of the lock it has at that speed.</summary>
-    private static float SteeringFor(Vehicle v, float curvature, float forward) => curvature * v.Data.Wheelbase / v.LockAt(forward);
+    private static float SteeringFor(Vehicle v, float curvature, float forward)
+    {
+        float lockNow = v.Data.Steering.LockDeg * MathF.PI / 180f
+            / (1f + MathF.Max(v.SteeringSpeedSensitivity, 0f) * (forward / 20f) * (forward / 20f));
+        return curvature * v.Data.Wheelbase / lockNow;
+    }
 
     private static float RoadSpeed(Vehicle v) => Vector3.Dot(v.Body.Velocity, v.Forward);
 

@@ -12,17 +12,12 @@ internal static class SteerAngleAid
     /// <param name="frontTravel">Angle of the front axle's velocity from the car's heading, radians, positive right.</param>
     /// <param name="bodySlip">Angle of the car's velocity from its heading, radians, positive right.</param>
     /// <param name="speed">Forward speed, m/s.</param>
-    /// <summary>The road-wheel angle full lock gives at a speed, radians: the lock, shrinking with speed.</summary>
-    public static float ReducedLock(float lockRad, float speedSensitivity, float speed)
-    {
-        float v = speed / 20f;
-        return lockRad / (1f + MathF.Max(speedSensitivity, 0f) * v * v);
-    }
-
     public static float TargetAngle(float input, float frontTravel, float bodySlip, float speed, float lockRad,
         float speedSensitivity, float peakSlipRad, SteeringAidSettings aid)
     {
-        float angle = input * ReducedLock(lockRad, speedSensitivity, speed);
+        float v = speed / 20f;
+        float reducedLock = lockRad / (1f + MathF.Max(speedSensitivity, 0f) * v * v);
+        float angle = input * reducedLock;
         if (aid.HelpMode != SteeringHelpMode.AssistedSteerAngle) return angle;
 
         // The aid means nothing at parking speeds or backwards: fade it in from 3 to 8 m/s.

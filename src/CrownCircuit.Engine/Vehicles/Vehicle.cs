@@ -67,8 +67,6 @@ public sealed class Vehicle
     public AutomaticShiftOverride ShiftOverride { get; set; }
     /// <summary>How much the steering lock shrinks with speed; starts at the car's own value.</summary>
     public float SteeringSpeedSensitivity { get; set; }
-    /// <summary>The road-wheel angle full steering input asks for at a speed, radians, before the steering aid.</summary>
-    public float LockAt(float speed) => SteerAngleAid.ReducedLock(Data.Steering.LockDeg * (MathF.PI / 180f), SteeringSpeedSensitivity, speed);
     /// <summary>While set the car is held where it is and nothing in it moves.</summary>
     public bool Paused { get; set; }
 
@@ -242,8 +240,7 @@ public sealed class Vehicle
 
     void ShiftGears(float drive)
     {
-        float ratio = Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio;
-        float drivenRpm = drivetrain.DrivenRpm(ratio);
+        float drivenRpm = drivetrain.DrivenRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio);
         if (Input.GearShift != 0)
         {
             Gearbox.Request(Input.GearShift, ForwardSpeed, drivenRpm);
@@ -254,7 +251,7 @@ public sealed class Vehicle
         // The automatic goes by the wheels, but never by more than a tyre's ordinary slip over the road: wheels
         // spinning on a hard launch would have it change up at a crawl and then hunt back down to first once the
         // tyres bite.
-        float roadRpm = drivetrain.RoadRpm(ratio, ForwardSpeed);
+        float roadRpm = drivetrain.RoadRpm(Gearbox.Ratio == 0f ? Gearbox.RatioOf(Math.Max(Gearbox.TargetGear, 1)) : Gearbox.Ratio, ForwardSpeed);
         Gearbox.Automatic(MathF.Min(MathF.Abs(drivenRpm), MathF.Abs(roadRpm) * OrdinarySlip), drive, ForwardSpeed);
     }
 

@@ -148,7 +148,7 @@ public class Autopilot : Behaviour
         var alpha = MathF.Atan2(local.X, local.Z);
         var arc = 2f * MathF.Sin(alpha) / reach;
         var wheelAngle = MathF.Atan(vehicle.Data.Wheelbase * arc);
-        var lock_ = vehicle.LockAt(speed);
+        var lock_ = LineTracker.LockAt(vehicle, speed);
         // Over a crest the front wheels can leave the road: the wheel turns nothing then, so nothing is learned from
         // it, and the steering stays where it was until the tyres bite again.
         var grounded = false;
@@ -198,10 +198,11 @@ public class Autopilot : Behaviour
     {
         if (analogue || uihandler is null || line is null) return steer;
         var wheelbase = vehicle.Data.Wheelbase;
+        float LockAt(float v) => LineTracker.LockAt(vehicle, v);
         float Needed(float d, float v)
         {
             var bend = -SignedBend(d);
-            return (MathF.Atan(wheelbase * bend) + slipPerPull * bend * v * v) / vehicle.LockAt(v);
+            return (MathF.Atan(wheelbase * bend) + slipPerPull * bend * v * v) / LockAt(v);
         }
 
         // The slip the tyres take per m/s² of sideways pull, learned wherever the car is turning hard enough to tell.
@@ -209,7 +210,7 @@ public class Autopilot : Behaviour
         var pull = bendHere * speed * speed;
         if (MathF.Abs(pull) > 3f)
         {
-            var slip = (steer * vehicle.LockAt(speed) - MathF.Atan(wheelbase * bendHere)) / pull;
+            var slip = (steer * LockAt(speed) - MathF.Atan(wheelbase * bendHere)) / pull;
             slipPerPull += (Math.Clamp(slip, 0f, 0.05f) - slipPerPull) * MathF.Min(dt, 1f);
         }
         var here = Needed(along, speed);

@@ -28,7 +28,7 @@ internal sealed class LineTracker
     {
         var speed = MathF.Max(vehicle.ForwardSpeed, 0f);
         var wheelbase = vehicle.Data.Wheelbase;
-        var lockRad = vehicle.LockAt(speed);
+        var lockRad = LockAt(vehicle, speed);
 
         // Everything here is positive to the right: the bend, the distance off the line and the steering.
         var tangent = line.PositionAt(along + 2.5f) - line.PositionAt(along - 2.5f);
@@ -89,5 +89,12 @@ internal sealed class LineTracker
         var sum = 0f;
         for (var k = -2; k <= 2; k++) sum += curvatures[((i + k) % n + n) % n];
         return sum / 5f;
+    }
+
+    /// <summary>The road-wheel angle full lock gives at a speed, radians: the car's lock, shrinking with speed.</summary>
+    public static float LockAt(Vehicle vehicle, float speed)
+    {
+        var v = speed / 20f;
+        return vehicle.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(vehicle.SteeringSpeedSensitivity, 0f) * v * v);
     }
 }
