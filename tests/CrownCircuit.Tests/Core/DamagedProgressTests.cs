@@ -7,7 +7,8 @@ namespace CrownCircuit.Tests.Core;
 
 /// <summary>
 /// Damaged progress files beside a good backup (crowns 42, a best lap of 80.5 s, the car "holdenvl"): the game
-/// starts from the file's good entries and the backup's for the rest, says so once, and keeps both safe.
+/// starts from the file's good entries and the backup's for the rest, says so once, keeps the damaged file aside and
+/// puts the recovered state in place.
 /// </summary>
 public class DamagedProgressTests
 {
@@ -44,10 +45,12 @@ public class DamagedProgressTests
         Assert.Single(host.Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(path));
         Assert.True(File.Exists(path + ".damaged-1"));
 
-        // The next save keeps the recovered state in the file and the good backup beside it.
-        host.Prefs.Save();
+        // The recovered state is back in place at once; the next save makes it the backup, one state behind.
         Assert.Equal(crowns, PreferenceStore.Open(path).GetInt(PrefKeys.Crowns));
-        Assert.Equal(42, PreferenceStore.Open(path + ".bak").GetInt(PrefKeys.Crowns));
+        host.Prefs.SetInt(PrefKeys.Crowns, crowns + 1);
+        host.Prefs.Save();
+        Assert.Equal(crowns + 1, PreferenceStore.Open(path).GetInt(PrefKeys.Crowns));
+        Assert.Equal(crowns, PreferenceStore.Open(path + ".bak").GetInt(PrefKeys.Crowns));
     }
 
     [Theory]
