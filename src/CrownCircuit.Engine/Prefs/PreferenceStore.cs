@@ -137,20 +137,24 @@ public sealed class PreferenceStore
     private void WriteJson(Stream stream)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var sum = new EntryCheck();
         json.WriteStartObject();
         json.WriteNumber("version", 1);
-        WriteSection(json, "ints", PreferenceKind.Int);
-        WriteSection(json, "floats", PreferenceKind.Float);
-        WriteSection(json, "texts", PreferenceKind.Text);
+        WriteSection(json, "ints", PreferenceKind.Int, sum);
+        WriteSection(json, "floats", PreferenceKind.Float, sum);
+        WriteSection(json, "texts", PreferenceKind.Text, sum);
+        // A check over every entry, so that damage that still reads as a valid file (a key's letter changed) is seen.
+        json.WriteString("check", sum.Text());
         json.WriteEndObject();
     }
 
-    private void WriteSection(Utf8JsonWriter json, string name, PreferenceKind kind)
+    private void WriteSection(Utf8JsonWriter json, string name, PreferenceKind kind, EntryCheck sum)
     {
         json.WriteStartObject(name);
         foreach (var (key, e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             if (e.Kind != kind) continue;
+            sum.Add(key, e);
             switch (kind)
             {
                 case PreferenceKind.Int: json.WriteNumber(key, e.Int); break;

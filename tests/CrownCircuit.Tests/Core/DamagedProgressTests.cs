@@ -30,6 +30,11 @@ public class DamagedProgressTests
     [InlineData("a negative best", "{\"version\":1,\"ints\":{\"crowns\":7},\"floats\":{\"" + Best + "\":-3.5}}", 7, 80.5f, "holdenvl")]
     [InlineData("a broken escape in a section's name", "{\"version\":1,\"ints\":{\"crowns\":7},\"\\ud800texts\":{\"carselect\":\"mini\"}}", 7, 80.5f, "holdenvl")]
     [InlineData("random bytes", "\u00ff\u0000\u00fe{{", 42, 80.5f, "holdenvl")]
+    [InlineData("nothing but braces", "{}", 42, 80.5f, "holdenvl")]
+    [InlineData("sections missing", "{\"version\":1,\"texts\":{\"carselect\":\"mini\"}}", 42, 80.5f, "mini")]
+    [InlineData("a section in capitals", "{\"version\":1,\"INTS\":{\"crowns\":7},\"floats\":{},\"texts\":{\"carselect\":\"mini\"}}", 42, 80.5f, "mini")]
+    [InlineData("a bad byte in a section's name", "{\"version\":1,\"ints\":{\"crowns\":7},\"fl\u00ffoats\":{},\"texts\":{}}", 7, 80.5f, "holdenvl")]
+    [InlineData("empty sections and no check", "{\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{}}", 42, 80.5f, "holdenvl")]
     public void The_game_starts_from_what_the_file_kept_and_the_backup_held(string _, string file, int crowns, float best, string car)
     {
         using var folder = new TempFolder();

@@ -222,6 +222,30 @@ public class PreferenceStoreTests
         Assert.InRange(last - backup.Entries["crowns"].Int, 0, 1);
     }
 
+    [Theory]
+    [InlineData("\"crowns\"", "\"crowms\"", 5)] // a letter of a key: the backup's crowns come back
+    [InlineData(": 6,", ": 9,", 9)]                // a value: the file is newer, its readable value stands
+    [InlineData("\"check\": \"", "\"check\": \"0", 6)]
+    public void A_file_that_still_reads_but_does_not_match_its_check_takes_what_the_backup_held(string from, string to, int crowns)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("laps", 1);
+        store.SetInt("crowns", 5);
+        store.Save();
+        store.SetInt("crowns", 6);
+        store.Save();
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+
+        var back = PreferenceStore.Open(path);
+        Assert.Contains("check", back.LoadProblem);
+        Assert.Equal(crowns, back.GetInt("crowns"));
+        Assert.True(File.Exists(path + ".damaged-1"));
+    }
+
     [Fact]
     public void A_start_removes_the_probe_files_a_killed_start_left_and_nothing_else()
     {
