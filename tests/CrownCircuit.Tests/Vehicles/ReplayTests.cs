@@ -12,11 +12,11 @@ public class ReplayTests
         var replay = new VehicleReplayController(drive.Car);
         var truth = new List<Vector3>();
         var turns = new List<Quaternion>();
-        drive.Launch(25f);
+        drive.Launch(35f);
         drive.Run(seconds, d =>
         {
             d.Car.Input.Throttle = 1f;
-            d.Car.Input.Steering = 0.35f * MathF.Sin(d.Time * 1.3f);
+            d.Car.Input.Steering = 0.7f * MathF.Sin(d.Time * 2.5f);
             replay.Step();
             truth.Add(d.Car.Body.Position);
             turns.Add(d.Car.Body.Orientation);
