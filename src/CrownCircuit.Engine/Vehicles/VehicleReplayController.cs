@@ -23,6 +23,7 @@ public sealed class VehicleReplayController
     Quaternion liveRotation;
     bool wasPaused;
     int stepsToFrame;
+    long recordedSteps;
 
     public VehicleReplayController(Vehicle car, float reserveSeconds = 600f)
     {
@@ -38,6 +39,9 @@ public sealed class VehicleReplayController
     public VehicleReplay Recorded => recorded;
 
     public bool IsPlaying => Replay.State != ReplayState.Recording;
+
+    /// <summary>Seconds of driving recorded so far: the recording time of the car as it stands now.</summary>
+    public float RecordingTime => recordedSteps * ProvingGround.StepSeconds;
 
     /// <summary>Play speed, times real time: 1/8 to 4 either way (negative plays backwards).</summary>
     public float Rate { get; private set; } = 1f;
@@ -143,6 +147,7 @@ public sealed class VehicleReplayController
                     recorded.Record(car);
                     stepsToFrame = VehicleReplay.StepsPerFrame - 1;
                 }
+                recordedSteps++;
                 break;
             case ReplayState.Playback:
                 var next = Replay.PlayTime + dt * Rate;
