@@ -13,16 +13,7 @@ namespace CrownCircuit.Tests.Race;
 /// <summary>The replay in a real race: a real car, driven by the autopilot round Adelaide.</summary>
 public class ReplayRaceTests
 {
-    private static HeadlessHost Race(string prefsPath)
-    {
-        var host = TestGame.Create(prefsPath);
-        Selectgamemode.gamemode = GameModes.Qualifier;
-        Selectgamemode.trackselected = "adelaide";
-        carselect.carselected = "holdenve";
-        Autopilot.Requested = true;
-        host.LoadScene(SceneNames.Race(GameModes.Qualifier, "adelaide"));
-        return host;
-    }
+    private static HeadlessHost Race(string prefsPath) => GhostRaceTests.Race(prefsPath);
 
     [Fact]
     public void A_lap_watched_back_stops_the_clock_shows_where_the_car_was_and_is_kept_with_the_best()

@@ -271,16 +271,6 @@ public class ReplayTimeline : Behaviour
     }
 
     private static ScreenText Text(GameRuntime runtime, SceneObject parent, string name, string text, Layout layout, float size,
-        Colour colour, FontStyle style, TextAlign align)
-    {
-        var s = runtime.CreateObject(name, parent).AddComponent<ScreenText>();
-        s.Text = text;
-        s.Layout = layout;
-        s.FontSize = size;
-        s.Colour = colour;
-        s.Style = style;
-        s.Align = align;
-        s.Order = 306;
-        return s;
-    }
+        Colour colour, FontStyle style, TextAlign align) =>
+        SpeedGearReadout.Add(runtime, parent, name, text, layout, size, colour, style, align, order: 306);
 }
