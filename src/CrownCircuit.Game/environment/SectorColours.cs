@@ -10,10 +10,12 @@ namespace CrownCircuit.Game.Environment;
 /// Green and red by default; blue and orange for players who cannot tell red from green (the two differ in
 /// brightness and in the blue-yellow sense that red-green colour blindness keeps). Kept under "sectorcolours".
 /// </summary>
-public sealed record SectorColours(int Choice, string Name, Colour Quicker, Colour Slower)
+public sealed record SectorColours(int Choice, string Name, Colour Quicker, Colour Slower, Colour GapAhead, Colour GapBehind)
 {
-    public static readonly SectorColours Standard = new(0, "GREEN · RED", RacePictures.Green, RacePictures.Red);
-    public static readonly SectorColours BlueOrange = new(1, "BLUE · ORANGE", Colour.FromHex("#3d8bff"), Colour.FromHex("#ff9b1a"));
+    public static readonly SectorColours Standard = new(0, "GREEN · RED", RacePictures.Green, RacePictures.Red,
+        Race.Ghost.LapDelta.Ahead, Race.Ghost.LapDelta.Behind);
+    public static readonly SectorColours BlueOrange = new(1, "BLUE · ORANGE", Colour.FromHex("#3d8bff"), Colour.FromHex("#ff9b1a"),
+        Colour.FromHex("#5ea2ff"), Colour.FromHex("#ffab3d"));
 
     public static readonly SectorColours[] All = [Standard, BlueOrange];
 

@@ -97,7 +97,7 @@ public static class RaceContents
         if (parts.Mode == GameModes.Enduro) parts.EnduroFinish?.AddComponent(new d24minenduro { finish = s.FinishSign, lastlap = s.LastLapSign, racelength = parts.EnduroLength });
         if (parts.Mode == GameModes.TwoUp) parts.TwoUpFinish?.AddComponent(new d2up { fail = s.FailSign, finish = s.FinishSign });
         var ghost = parts.StartFinish.AddComponent(new RaceGhost { circuit = parts.Circuit });
-        s.DeltaText.Object.AddComponent(new LapDelta { ghost = ghost, text = s.DeltaText, ahead = s.Colours.Quicker, behind = s.Colours.Slower });
+        s.DeltaText.Object.AddComponent(new LapDelta { ghost = ghost, text = s.DeltaText, ahead = s.Colours.GapAhead, behind = s.Colours.GapBehind });
         var restart = parts.StartFinish.AddComponent(new LapRestart { mode = parts.Mode, grid = parts.Grid, ghost = ghost, run = parts.TwoUpFinish?.GetComponent<d2up>(), lapTimeText = s.LapTimeText, indicators = [s.SectorOne, s.SectorTwo, s.SectorLine], neutral = s.Neutral });
         if (s.RestartWidget is { } restartButton) restartButton.OnPress = restart.Restart;
         s.LapTime.AddComponent(new Laptimer());
