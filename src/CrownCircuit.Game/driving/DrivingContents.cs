@@ -28,11 +28,9 @@ public static class DrivingContents
 
         var driving = runtime.CreateObject("uihandler");
         var pause = Sign(runtime, "pausepanel", "PAUSED", 0f);
-        // Below the timing board, clear of the clock it used to cover.
-        var replaying = Sign(runtime, "replaysign", "REPLAY", 75f);
         var handler = driving.AddComponent(new UIHandler
         {
-            Enabled = false, modalPanel = pause, replayModeActive = replaying,
+            Enabled = false, modalPanel = pause,
         });
         // The pedal, steering and gear buttons fade with the race screen's other touch controls.
         screen.TouchControls.pictures.AddRange([brake, left, right, down, up]);
