@@ -263,8 +263,11 @@ public sealed class Vehicle
         float across = Vector3.Dot(frontVelocity, right);
         float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
         float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
+        Vector3 rearVelocity = v + Vector3.Cross(omega, forward * geometry.RearAxleZ);
+        float rearAlong = Vector3.Dot(rearVelocity, forward);
+        float rearSlip = rearAlong > 0.5f ? MathF.Atan2(Vector3.Dot(rearVelocity, right), rearAlong) : 0f;
         float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
-        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, ForwardSpeed, lockRad,
+        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, rearSlip, ForwardSpeed, lockRad,
             SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
         float rate = Data.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
@@ -454,7 +457,8 @@ public sealed class Vehicle
         State[VehicleStateSlots.WheelsOnGround] = onGround;
         State[VehicleStateSlots.AbsActive] = AbsActive ? 1 : 0;
         State[VehicleStateSlots.TractionControlActive] = TractionControlActive ? 1 : 0;
-        State[VehicleStateSlots.Gear] = Gearbox.Gear;
+        // During a change the read-out shows the gear going in, so it is never blank while the box changes.
+        State[VehicleStateSlots.Gear] = Gearbox.IsShifting ? Gearbox.TargetGear : Gearbox.Gear;
         State[VehicleStateSlots.ForwardGears] = Gearbox.ForwardGears;
         State[VehicleStateSlots.Shifting] = Shifting;
     }
