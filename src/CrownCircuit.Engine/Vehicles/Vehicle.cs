@@ -263,11 +263,8 @@ public sealed class Vehicle
         float across = Vector3.Dot(frontVelocity, right);
         float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
         float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
-        Vector3 rearVelocity = v + Vector3.Cross(omega, forward * geometry.RearAxleZ);
-        float rearAlong = Vector3.Dot(rearVelocity, forward);
-        float rearSlip = rearAlong > 0.5f ? MathF.Atan2(Vector3.Dot(rearVelocity, right), rearAlong) : 0f;
         float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
-        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, rearSlip, ForwardSpeed, lockRad,
+        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, ForwardSpeed, lockRad,
             SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
         float rate = Data.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
