@@ -9,6 +9,7 @@ switch (command)
     case "physics": PhysicsBench.Run(rest); break;
     case "cars": CarTableCommand.Run(rest); break;
     case "handling": HandlingCommand.Run(rest); break;
+    case "car-model": CarModelCommand.Run(rest); break;
     case "step": StepCostCommand.Run(rest); break;
     case "vehicle-bdn": BenchmarkDotNet.Running.BenchmarkRunner.Run<VehicleStepBenchmark>(args: rest); break;
     case "kerb-trace": KerbTraceCommand.Run(rest); break;
@@ -37,6 +38,7 @@ switch (command)
         Console.WriteLine("  physics   200 boxes on a box and a mesh floor: cost and allocation per step");
         Console.WriteLine("  cars [name...]   straight-line figures of every car (or the named ones) beside the real cars'");
         Console.WriteLine("  handling [name...]   steady cornering with the steering wound on, aid on and off");
+        Console.WriteLine("  car-model [name...] [--threads N]   step steer, cornering aid on/off, lane change, hairpin, load transfer, gearbox");
         Console.WriteLine("  step [name] [fast]   cost and allocation of one physics step for one car");
         Console.WriteLine("  vehicle-bdn   the same step under BenchmarkDotNet, for three cars");
         Console.WriteLine("  kerb-trace name   one car's ride over four kerbs at 120 km/h, step by step");
