@@ -30,7 +30,8 @@ public static class RandomPlayCommand
         if (args.Contains("--window"))
         {
             var program = Path.GetFullPath(args.FirstOrDefault(a => a.EndsWith(".dll", StringComparison.Ordinal)) ?? "src/CrownCircuit.Desktop/bin/Release/net10.0/crowncircuit.dll");
-            WindowRandomPlay.Run(program, GameModes.Qualifier + suffix, minutes, warmUp, seed);
+            WindowRandomPlay.Run(program, GameModes.Qualifier + suffix, minutes, warmUp, seed,
+                args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split('+'));
             return;
         }
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-random-play-{Environment.ProcessId}");
@@ -149,7 +150,7 @@ public static class WindowRandomPlay
         "Prior", "Next", "Home", "End", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12",
     ];
 
-    public static void Run(string program, string scene, float minutes, float warmUp, int seed)
+    public static void Run(string program, string scene, float minutes, float warmUp, int seed, string[]? only = null)
     {
         var display = $":{60 + Environment.ProcessId % 30}";
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-window-random-{Environment.ProcessId}");
@@ -185,12 +186,17 @@ public static class WindowRandomPlay
             var actions = new List<string>();
             for (var n = random.Next(1, 4); n > 0; n--)
             {
-                switch (random.Next(10))
+                var roll = random.Next(10);
+                if (only is { Length: > 0 } && !only.Contains(roll < 5 ? "keys" : "clicks")) continue;
+                switch (roll)
                 {
                     case < 5:
                         var key = Keys[random.Next(Keys.Length)];
-                        // Escape leaves the race, and from the menus a few more taps quit the program: the play stays at the circuit.
-                        if (key == "Escape") break;
+                        if (only is { Length: > 0 } && only.FirstOrDefault(o => o.StartsWith("key=", StringComparison.Ordinal)) is { } chosen)
+                            key = chosen[4..].Split(',')[random.Next(chosen[4..].Split(',').Length)];
+                        // Escape leaves the race and Return presses what has the focus (EXIT, say); from the menus a few more
+                        // taps quit the program. The play stays at the circuit.
+                        if (key is "Escape" or "Return") break;
                         actions.Add(held.Remove(key) ? $"keyup {key}" : held.Add(key) && random.Next(2) == 0 ? $"keydown {key}" : $"key {key}");
                         if (actions[^1].StartsWith("key ", StringComparison.Ordinal)) held.Remove(key);
                         break;
@@ -224,7 +230,7 @@ public static class WindowRandomPlay
         while (true)
         {
             int x = random.Next(1280), y = random.Next(720);
-            if (!(x > 1090 && y is > 190 and < 270)) return (x, y);
+            if (!(x > 1060 && y is > 140 and < 320)) return (x, y);
         }
     }
 
