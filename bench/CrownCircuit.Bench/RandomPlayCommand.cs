@@ -163,7 +163,7 @@ public static class WindowRandomPlay
         start.Environment["DISPLAY"] = display;
         start.WorkingDirectory = folder; // F12's screenshots land there
         using var game = Process.Start(start)!;
-        _ = game.StandardError.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         var random = new Random(seed);
         var held = new HashSet<string>();
@@ -194,9 +194,10 @@ public static class WindowRandomPlay
                         var key = Keys[random.Next(Keys.Length)];
                         if (only is { Length: > 0 } && only.FirstOrDefault(o => o.StartsWith("key=", StringComparison.Ordinal)) is { } chosen)
                             key = chosen[4..].Split(',')[random.Next(chosen[4..].Split(',').Length)];
-                        // Escape leaves the race and Return presses what has the focus (EXIT, say); from the menus a few more
-                        // taps quit the program. The play stays at the circuit.
-                        if (key is "Escape" or "Return") break;
+                        // Escape and Backspace go back, Return and Space press what has the focus (EXIT, say): each can
+                        // leave the race, and from the menus a few more taps quit the program. The play stays at the
+                        // circuit, so these four are left out (the headless play has them all).
+                        if (key is "Escape" or "Return" or "BackSpace" or "space") break;
                         actions.Add(held.Remove(key) ? $"keyup {key}" : held.Add(key) && random.Next(2) == 0 ? $"keydown {key}" : $"key {key}");
                         if (actions[^1].StartsWith("key ", StringComparison.Ordinal)) held.Remove(key);
                         break;
@@ -215,7 +216,12 @@ public static class WindowRandomPlay
         }
         var end = game.HasExited ? 0 : Resident(game.Id);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {clock.Elapsed.TotalMinutes:0.0} | {end / 1e6:0.0} |"));
-        if (game.HasExited) Console.WriteLine($"the game ended by itself with {game.ExitCode}");
+        if (game.HasExited)
+        {
+            var log = Path.Combine(Path.GetTempPath(), $"crowncircuit-window-random-{Environment.ProcessId}.log");
+            File.WriteAllText(log, errors.Result);
+            Console.WriteLine($"the game ended by itself with {game.ExitCode} (its log: {log})");
+        }
         else if (atWarmUp is { } w)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident after warm-up {w / 1e6:0.0} MB, at the end {end / 1e6:0.0} MB: {100.0 * (end - w) / w:+0.0;-0.0} %"));
