@@ -37,5 +37,6 @@ public static class CrossSceneState
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
+        Controls.DeviceWatch.ResetCrossSceneState();
     }
 }
