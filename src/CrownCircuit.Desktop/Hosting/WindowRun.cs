@@ -75,7 +75,6 @@ public static class WindowRun
         var effects = new ScreenEffectsPass { Levers = levers };
         var audio = new DesktopAudio(runtime.Log, openDevice: true, options.AudioOutPath);
         var input = new DesktopInput();
-        var tilt = new DesktopTilt();
         var screenshot = new Screenshot(options.ScreenshotPath, options.ScreenshotAt);
         var stats = options.Stats ? new FrameStats() : null;
         var passes = options.Stats ? new FramePasses() : null;
@@ -108,7 +107,6 @@ public static class WindowRun
                 var frameTime = script?.FixedFrameTime
                     ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
-                tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
                 WidgetInput.Process(runtime);
                 runtime.Advance(frameTime);
