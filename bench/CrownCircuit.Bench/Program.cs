@@ -27,6 +27,8 @@ switch (command)
     case "laps": LapTimesCommand.Run(rest); break;
     case "estimates": EstimatesCommand.Run(rest); break;
     case "menus": MenuFrameBench.Run(rest); break;
+    case "determinism": DeterminismCommand.Run(rest); break;
+    case "determinism-child": DeterminismCommand.ChildRun(rest); break;
     default:
         Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
         Console.WriteLine("  engine   a 2,000-object scene stepped headless: time and allocation per frame");
@@ -44,6 +46,7 @@ switch (command)
         Console.WriteLine("  laps [car...] [--circuit S...] [--share S]   autopilot flying laps, estimates and real lap times");
         Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
+        Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N]   a recorded race driven again in this and fresh processes: same laps and pose?");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         Console.WriteLine("  prefs-fuzz [count] [seed]   damaged progress files opened as the game opens them: crashes, hangs, entries lost");
         Console.WriteLine("  ghost-kill [kills]   kills during ghost writes: ghosts lost or half written");
