@@ -86,7 +86,7 @@ public sealed class FontSet : IDisposable
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 255; c++) list.Add(c);
-        foreach (var rune in "–—‘’“”•…€←→↑↓−×✓".EnumerateRunes()) list.Add(rune.Value);
+        foreach (var rune in "–—‘’“”•…€←→↑↓−×✓▶◀●".EnumerateRunes()) list.Add(rune.Value);
         return list.ToArray();
     }
 

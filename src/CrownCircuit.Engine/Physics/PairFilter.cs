@@ -5,7 +5,7 @@ namespace CrownCircuit.Engine.Physics;
 
 /// <summary>
 /// Jitter2 asks this, every step, about each pair of shapes whose bounds overlap. Layers that ignore each other
-/// are turned away; pairs with a trigger go to the trigger tracker and never make contacts.
+/// are turned away, and so is a body that passes through everything; pairs with a trigger go to the trigger tracker and never make contacts.
 /// </summary>
 internal sealed class PairFilter : IBroadPhaseFilter
 {
@@ -25,6 +25,7 @@ internal sealed class PairFilter : IBroadPhaseFilter
         var b = ShapeOwners.ColliderOf(shapeB);
         if (a is null || b is null) return true;
         if (layers.Ignores(a.Object.Layer, b.Object.Layer)) return false;
+        if (a.Host is { PassesThrough: true } || b.Host is { PassesThrough: true }) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
         triggers.Test(shapeA, a, shapeB, b);
         return false;

@@ -34,6 +34,9 @@ public sealed class RigidBody : Component
     private float dampingStep = -1f;
     private bool startAsleep;
 
+    /// <summary>While set the body enters no trigger and touches nothing (a car shown where a recording had it).</summary>
+    public bool PassesThrough { get; set; }
+
     /// <summary>Kilograms; more than zero.</summary>
     public float Mass
     {

@@ -28,12 +28,10 @@ public static class DrivingContents
 
         var driving = runtime.CreateObject("uihandler");
         var pause = Sign(runtime, "pausepanel", "PAUSED", 0f);
-        // Below the timing board, clear of the clock it used to cover.
-        var replaying = Sign(runtime, "replaysign", "REPLAY", 75f);
         var aidsLabel = AidsGroupTag(runtime, Layout.At(Anchors.TopLeft, 20f, -298f, 150f, 30f) with { FitWidth = RaceScreen.WidthNeeded });
         var handler = driving.AddComponent(new UIHandler
         {
-            Enabled = false, modalPanel = pause, replayModeActive = replaying, drivingAidsText = aidsLabel,
+            Enabled = false, modalPanel = pause, drivingAidsText = aidsLabel,
         });
         driving.AddComponent(new DrivingButtons
         {

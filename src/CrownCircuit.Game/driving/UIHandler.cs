@@ -24,6 +24,9 @@ public class UIHandler : Behaviour
     public VehicleBody? vehicle;
     public VehicleCamera? cameraController;
     public VehicleReplayRecorder? replayController;
+
+    /// <summary>What the replay button does in a race (which marks the laps on the replay); without it, the controller's own key.</summary>
+    public Action? replayKey;
     public VehicleAidsPanel? drivingAidsPanel;
     public bool drivingAidsModal = true;
     public int shifting;
@@ -153,7 +156,9 @@ public class UIHandler : Behaviour
 
     public void ReplayClick()
     {
-        if (!CarGone) replayController?.ReplayKey();
+        if (CarGone) return;
+        if (replayKey is not null) replayKey();
+        else replayController?.ReplayKey();
     }
 
     public void DrivingAidsClick()

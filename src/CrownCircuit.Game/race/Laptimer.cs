@@ -15,14 +15,20 @@ public class Laptimer : Behaviour
     /// <summary>The last formatted running lap time (null before the first pass).</summary>
     public static string? textTime => formatted ? shownText ??= new string(shown, 0, shownLength) : null;
 
+    /// <summary>The race's replay: while it plays, the clock shows the lap time of the moment on the screen.</summary>
+    public Replay.RaceReplay? replay;
+
     private float shownTime = float.NaN;
 
     public override void OnGui()
     {
+        var time = timer.lapTime;
+        if (replay is not null && replay.LapClock(out var replayed, out _)) time = replayed;
+        else if (replay is { IsPlaying: true }) time = 0f;
         // The text is only built again when the clock has moved (not while waiting at the line or paused).
-        if (timer.lapTime != shownTime || !formatted)
+        if (time != shownTime || !formatted)
         {
-            shownTime = timer.lapTime;
+            shownTime = time;
             TimeText.TryFormat(shownTime, shown, out shownLength);
             shownText = null;
             formatted = true;

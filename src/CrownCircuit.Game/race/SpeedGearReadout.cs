@@ -90,8 +90,9 @@ public class SpeedGearReadout : Behaviour
         return obj.AddComponent(new SpeedGearReadout { speed = speed, gear = gear, shiftHint = hint });
     }
 
-    private static ScreenText Add(Engine.Runtime.GameRuntime runtime, SceneObject parent, string name, string text, Layout layout,
-        float size, Engine.Rendering.Colour colour, FontStyle style, TextAlign align)
+    /// <summary>A text of the race screen under a parent, drawn over the panels.</summary>
+    internal static ScreenText Add(Engine.Runtime.GameRuntime runtime, SceneObject parent, string name, string text, Layout layout,
+        float size, Engine.Rendering.Colour colour, FontStyle style, TextAlign align, int order = 14)
     {
         var t = runtime.CreateObject(name, parent).AddComponent<ScreenText>();
         t.Text = text;
@@ -100,7 +101,7 @@ public class SpeedGearReadout : Behaviour
         t.Colour = colour;
         t.Style = style;
         t.Align = align;
-        t.Order = 14;
+        t.Order = order;
         return t;
     }
 }

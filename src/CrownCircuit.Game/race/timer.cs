@@ -69,9 +69,14 @@ public class timer : Behaviour
         bestCheckpointTwo = prefs.GetFloat(RaceChoice.Sector2Key, NoBest);
     }
 
+    private Replay.RaceReplay? replay;
+
+    public override void OnStart() => replay = Object.GetComponent<Replay.RaceReplay>();
+
     public override void OnUpdate()
     {
-        if (startTimer)
+        // While the replay plays the race stands still, and so does its clock.
+        if (startTimer && replay is not { IsPlaying: true })
         {
             var dt = Runtime.Time.FrameDeltaTime;
             lapTime += dt;

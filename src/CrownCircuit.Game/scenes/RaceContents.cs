@@ -6,6 +6,7 @@ using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Race;
 using CrownCircuit.Game.Race.Ghost;
+using CrownCircuit.Game.Race.Replay;
 
 namespace CrownCircuit.Game.Scenes;
 
@@ -101,10 +102,11 @@ public static class RaceContents
         var restart = parts.StartFinish.AddComponent(new LapRestart { mode = parts.Mode, grid = parts.Grid, ghost = ghost, run = parts.TwoUpFinish?.GetComponent<d2up>(), lapTimeText = s.LapTimeText, indicators = [s.SectorOne, s.SectorTwo, s.SectorLine], neutral = s.Neutral });
         if (s.RestartWidget is { } restartButton) restartButton.OnPress = restart.Restart;
         parts.StartFinish.AddComponent(new Race.Online.DriveRecorder { restart = restart });
-        s.LapTime.AddComponent(new Laptimer());
+        var replay = parts.StartFinish.AddComponent(new RaceReplay());
+        s.LapTime.AddComponent(new Laptimer { replay = replay });
         s.LapTime.AddComponent(new movetimedisplay());
         s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
-        SpeedGearReadout.Build(runtime);
+        var speedGear = SpeedGearReadout.Build(runtime);
         LapSpoiledNote.Build(runtime, underClock: s.RaceClock is not null);
         LeaveConfirm.Build(runtime, parts.Mode);
         var follower = rig.Camera.AddComponent(new CameraController { Enabled = false });
@@ -117,6 +119,15 @@ public static class RaceContents
         s.ViewButton.OnPress = extra.Changecam;
         s.ExitWidget.OnPress = extra.pressexit;
         var driving = DrivingContents.Attach(runtime, parts);
+        if (driving.uihandler is { } handler)
+        {
+            var timeline = ReplayTimeline.Build(runtime);
+            timeline.replay = replay;
+            timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
+                driving.gearDown, runtime.Find("brakebutton")];
+            handler.replayModeActive = timeline.Object;
+            handler.replayKey = replay.Toggle;
+        }
         driving.aidsPanel?.AddSwitch("GHOST CAR", () => ghost.Shown, () => ghost.SetShown(!ghost.Shown));
         driving.aidsPanel?.AddSwitch("CHASE THE AUTOPILOT", () => ghost.ChasesAutopilot, () => ghost.SetChase(!ghost.ChasesAutopilot));
         EnvironmentContents.Attach(runtime, parts);

@@ -10,7 +10,7 @@ public class CarComponentsTests
     public void The_replay_button_plays_back_the_drive_with_the_indicator_shown_and_drives_on_after()
     {
         var yard = new DrivingYard();
-        var recorder = yard.Car.AddComponent(new VehicleReplayRecorder { Seconds = 10f });
+        var recorder = yard.Car.AddComponent(new VehicleReplayRecorder());
         var playing = yard.Runtime.CreateObject("replaying");
         var driving = yard.Runtime.CreateObject("driving");
         yard.Driver.replayController = recorder;

@@ -11,7 +11,8 @@ namespace CrownCircuit.Tests.Race;
 /// <summary>The ghost of the best lap in the real race scenes: a real car, driven by the autopilot, on a real circuit.</summary>
 public class GhostRaceTests
 {
-    private static HeadlessHost Race(string prefsPath)
+    /// <summary>A Qualifier race at Adelaide in the holdenve, the autopilot driving.</summary>
+    internal static HeadlessHost Race(string prefsPath)
     {
         var host = TestGame.Create(prefsPath);
         Selectgamemode.gamemode = GameModes.Qualifier;

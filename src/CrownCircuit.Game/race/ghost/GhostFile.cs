@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using CrownCircuit.Game.Core;
 
 namespace CrownCircuit.Game.Race.Ghost;
 
@@ -19,61 +19,22 @@ public static class GhostFile
     public const int MaxSamples = (int)(3600f / GhostLap.Interval);
 
     /// <summary>The reason given for a lap that has no file at all.</summary>
-    public const string Missing = "missing";
+    public const string Missing = KeptFile.Missing;
 
     private const int MaxNameBytes = 64;
     private const int SampleFloats = 18;
     private const int WheelFloats = 12;
 
     /// <summary>Writes the lap atomically; false (with the reason) when the disk refuses.</summary>
-    public static bool Write(string path, GhostLap lap, out string? problem) =>
-        Write(path, lap, temp => new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None), out problem);
+    public static bool Write(string path, GhostLap lap, out string? problem) => KeptFile.Write(path, Encode(lap), out problem);
 
     /// <summary>The same, with the temporary file's stream made by the caller (a test can cut the write short).</summary>
-    internal static bool Write(string path, GhostLap lap, Func<string, Stream> openTemp, out string? problem)
-    {
-        problem = null;
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var bytes = Encode(lap);
-            using (var stream = openTemp(temp))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-                else stream.Flush();
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
-            problem = e.Message;
-            return false;
-        }
-    }
+    internal static bool Write(string path, GhostLap lap, Func<string, Stream> openTemp, out string? problem) =>
+        KeptFile.Write(path, Encode(lap), openTemp, out problem);
 
     /// <summary>Reads a ghost file; null (with the reason) when it is missing or cannot be trusted.</summary>
-    public static GhostLap? Read(string path, out string? problem)
-    {
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problem = Missing; return null; }
-            if (info.Length > MaxBytes) { problem = $"{info.Length} bytes is too large"; return null; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-        return Decode(bytes, out problem);
-    }
+    public static GhostLap? Read(string path, out string? problem) =>
+        KeptFile.Read(path, MaxBytes, out problem) is { } bytes ? Decode(bytes, out problem) : null;
 
     private static long MaxBytes => Tag.Length + 1 + 3 * (1 + MaxNameBytes) + 4 * (2 + WheelFloats + 1)
         + (long)MaxSamples * SampleFloats * 4 + 4;
@@ -114,9 +75,7 @@ public static class GhostFile
                 }
             }
         }
-        Span<byte> sum = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32LittleEndian(sum, Checksum(memory.GetBuffer().AsSpan(0, (int)memory.Length)));
-        memory.Write(sum);
+        KeptFile.Seal(memory);
         return memory.ToArray();
     }
 
@@ -126,7 +85,7 @@ public static class GhostFile
         if (bytes.Length < Tag.Length + 5 || !bytes.AsSpan(0, Tag.Length).SequenceEqual(Tag)) { problem = "not a ghost file"; return null; }
         if (bytes[Tag.Length] != Version) { problem = $"version {bytes[Tag.Length]} is not known"; return null; }
         var body = bytes.AsSpan(0, bytes.Length - 4);
-        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != Checksum(body))
+        if (!KeptFile.Sealed(bytes))
         {
             problem = "its checksum does not match (cut short or damaged)";
             return null;
@@ -178,7 +137,7 @@ public static class GhostFile
         }
     }
 
-    private static void Name(BinaryWriter w, string name)
+    internal static void Name(BinaryWriter w, string name)
     {
         var bytes = Encoding.UTF8.GetBytes(name);
         if (bytes.Length > MaxNameBytes) throw new ArgumentException("names of modes, circuits and cars are short", nameof(name));
@@ -186,7 +145,7 @@ public static class GhostFile
         w.Write(bytes);
     }
 
-    private static string ReadName(BinaryReader r)
+    internal static string ReadName(BinaryReader r)
     {
         int length = r.ReadByte();
         if (length > MaxNameBytes) throw new InvalidDataException("a name is too long");
@@ -202,13 +161,5 @@ public static class GhostFile
         w.Write(v.Z);
     }
 
-    private static float Finite(float v) => float.IsFinite(v) ? v : throw new InvalidDataException("a number is not finite");
-
-    /// <summary>FNV-1a over the bytes: enough to tell a whole file from a damaged one.</summary>
-    internal static uint Checksum(ReadOnlySpan<byte> bytes)
-    {
-        var hash = 2166136261u;
-        foreach (var b in bytes) hash = (hash ^ b) * 16777619u;
-        return hash;
-    }
+    internal static float Finite(float v) => float.IsFinite(v) ? v : throw new InvalidDataException("a number is not finite");
 }

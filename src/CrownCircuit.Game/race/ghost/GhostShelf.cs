@@ -39,8 +39,23 @@ public static class GhostShelf
             ? Path.Combine(Path.GetDirectoryName(progress)!, SharedFolder, FileName(mode, circuit, car))
             : null;
 
-    public static string FileName(string mode, string circuit, string car) =>
-        Plain(mode) + "-" + Plain(GameModes.CircuitName(circuit)) + "-" + Plain(car) + Extension;
+    public static string FileName(string mode, string circuit, string car, string extension = Extension) =>
+        Plain(mode) + "-" + Plain(GameModes.CircuitName(circuit)) + "-" + Plain(car) + extension;
+
+    /// <summary>A file of this name in the progress file's own folder, or null for a store in memory.</summary>
+    public static string? FileIn(PreferenceStore prefs, string name) => FolderOf(prefs) is { } folder ? Path.Combine(folder, name) : null;
+
+    /// <summary>Keeps a file's bytes for a store in memory (for as long as the program runs).</summary>
+    internal static void KeepInMemory(string name, byte[] bytes)
+    {
+        lock (InMemory) InMemory[name] = bytes;
+    }
+
+    /// <summary>A file kept for a store in memory, or null.</summary>
+    internal static byte[]? FromMemory(string name)
+    {
+        lock (InMemory) return InMemory.TryGetValue(name, out var bytes) ? bytes : null;
+    }
 
     private static string Plain(string part)
     {
@@ -56,7 +71,7 @@ public static class GhostShelf
         problem = null;
         var path = PathOf(prefs, lap.Mode, lap.Circuit, lap.Car);
         if (path is not null) return GhostFile.Write(path, lap, out problem);
-        lock (InMemory) InMemory[FileName(lap.Mode, lap.Circuit, lap.Car)] = GhostFile.Encode(lap);
+        KeepInMemory(FileName(lap.Mode, lap.Circuit, lap.Car), GhostFile.Encode(lap));
         return true;
     }
 
@@ -73,8 +88,7 @@ public static class GhostShelf
         }
         else
         {
-            byte[]? bytes;
-            lock (InMemory) InMemory.TryGetValue(FileName(mode, circuit, car), out bytes);
+            var bytes = FromMemory(FileName(mode, circuit, car));
             if (bytes is null)
             {
                 problem = GhostFile.Missing;

@@ -1,0 +1,94 @@
+using System.Numerics;
+using CrownCircuit.Engine.Hosting;
+using CrownCircuit.Engine.Ui;
+using CrownCircuit.Engine.Vehicles;
+using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Driving;
+using CrownCircuit.Game.Menus;
+using CrownCircuit.Game.Race;
+using CrownCircuit.Game.Race.Replay;
+
+namespace CrownCircuit.Tests.Race;
+
+/// <summary>The replay in a real race: a real car, driven by the autopilot round Adelaide.</summary>
+public class ReplayRaceTests
+{
+    private static HeadlessHost Race(string prefsPath) => GhostRaceTests.Race(prefsPath);
+
+    [Fact]
+    public void A_lap_watched_back_stops_the_clock_shows_where_the_car_was_and_is_kept_with_the_best()
+    {
+        using var folder = new TempFolder();
+        var host = Race(folder.File("prefs.json"));
+        var replay = host.Runtime.FindComponent<RaceReplay>()!;
+        var truth = new List<(float Time, Vector3 Position)>();
+        var body = () => host.FindWithTag(Tags.Car)!.GetComponent<VehicleBody>()!.Vehicle!.Body.Position;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (replay.Playback is { } p) truth.Add((p.RecordingTime, body()));
+            return timer.totallaps == 1 && timer.lapTime > 3f;
+        }, 60 * 60 * 4));
+        Assert.Equal(1, timer.totalcleanlaps);
+        var lap = replay.run!.Laps[0];
+        Assert.Equal(timer.bestTime, lap.LapTime);
+        Assert.True(lap.Clean && lap.Split1 > 0f && lap.Split2 > lap.Split1);
+
+        var speedGear = host.Find("speedgear")!;
+        host.Runtime.FindComponent<UIHandler>()!.ReplayClick();
+        host.Step();
+        Assert.True(replay.IsPlaying);
+        Assert.True(host.Find("replaytimeline")!.ActiveInHierarchy);
+        Assert.False(speedGear.ActiveSelf);
+        var clock = timer.lapTime;
+        var playback = replay.Playback!;
+
+        // The whole lap at four times, over the line and both splits: the race stands still meanwhile.
+        replay.JumpToLap(0);
+        playback.SetRate(4f);
+        host.RunFor(lap.LapTime / 4f + 1f);
+        Assert.Equal(clock, timer.lapTime);
+        Assert.Equal(1, timer.totallaps);
+        Assert.False(checkpointOne.checkpoint1);
+        var shownSpeed = host.Find("replayspeed")!.GetComponent<ScreenText>()!.Text;
+        Assert.Equal(ReplayState.Paused, playback.Replay.State); // it ran to the end and holds it
+
+        // Anywhere on the lap the car is where it was.
+        var random = new Random(7);
+        for (var n = 0; n < 60; n++)
+        {
+            var (time, at) = truth[random.Next(truth.Count / 10, truth.Count - 10)];
+            playback.Seek(time);
+            host.Step();
+            Assert.True(Vector3.Distance(body(), at) < 0.01f, $"{Vector3.Distance(body(), at):0.000} m off at {time:0.00} s");
+        }
+
+        // Jumps: a sector of the lap shown, and the lap's start, where the replay's clock reads 0.
+        playback.Seek(lap.Start + 5f);
+        replay.JumpToSector(2);
+        Assert.Equal(lap.Start + lap.Split1, playback.Replay.PlayTime, 3);
+        replay.JumpToLap(0);
+        Assert.True(replay.LapClock(out var lapTime, out _));
+        Assert.Equal(0f, lapTime, 3);
+        host.Step();
+        Assert.Equal("0:00:000", host.Find("replayclock")!.GetComponent<ScreenText>()!.Text);
+
+        // Back to the race: on from where the car was, with the clock running again.
+        host.Runtime.FindComponent<UIHandler>()!.ReplayClick();
+        host.RunFor(1f);
+        Assert.False(replay.IsPlaying);
+        Assert.InRange(timer.lapTime, clock + 0.9f, clock + 1.1f);
+        Assert.True(speedGear.ActiveSelf);
+
+        // The exit saves progress, and with it the best lap's replay and the whole run.
+        host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
+        host.Step(2);
+        var best = ReplayShelf.LoadBest(host.Prefs, GameModes.Qualifier, "adelaide", "holdenve", out var problem);
+        Assert.True(best is not null, problem);
+        Assert.Equal(lap.LapTime, best.Laps.Single().LapTime);
+        Assert.InRange(best.Frames.EndTime - best.Frames.StartTime, lap.LapTime + 1.5f, lap.LapTime + 2.05f);
+        var lastRun = ReplayShelf.LoadLastRun(host.Prefs, out problem);
+        Assert.True(lastRun is not null, problem);
+        Assert.True(lastRun.Laps.Count >= 1 && lastRun.Frames.EndTime > lap.End);
+        Assert.NotEqual("0", shownSpeed);
+    }
+}
