@@ -3,7 +3,7 @@
 # server refuses to run as root), listening on the loopback only. Source it: it exports CROWNCIRCUIT_TEST_POSTGRES and
 # stops the cluster when the calling shell exits. Installs PostgreSQL with apt where it is missing and the machine allows.
 pg_for_tests() {
-    local port=${1:-55432}
+    local port=${1:-$((55000 + RANDOM % 4000))}
     local bin
     bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -1)
     if [ -z "$bin" ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
@@ -28,7 +28,16 @@ pg_for_tests() {
     "${run[@]}" "$bin/pg_ctl" -D "$PG_TEST_DIR/data" -l "$PG_TEST_DIR/log" -w \
         -o "-c listen_addresses=127.0.0.1 -p $port -k $PG_TEST_DIR -c fsync=on" start >/dev/null || { cat "$PG_TEST_DIR/log"; return 1; }
     PG_TEST_STOP="${run[*]} $bin/pg_ctl -D $PG_TEST_DIR/data -m fast stop"
-    trap 'eval "$PG_TEST_STOP" >/dev/null 2>&1; rm -rf "$PG_TEST_DIR"' EXIT
+    trap pg_stop_for_tests EXIT
     export CROWNCIRCUIT_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=postgres;Database=postgres"
     echo "ci: PostgreSQL for the tests at 127.0.0.1:$port"
+}
+
+# Stops the cluster and removes its folder (also run at exit; call it from a trap of your own if you set one).
+pg_stop_for_tests() {
+    if [ -n "${PG_TEST_STOP:-}" ]; then
+        eval "$PG_TEST_STOP" >/dev/null 2>&1 || true
+        rm -rf "$PG_TEST_DIR"
+        PG_TEST_STOP=
+    fi
 }

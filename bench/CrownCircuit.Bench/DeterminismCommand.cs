@@ -32,7 +32,7 @@ public static class DeterminismCommand
         });
         Console.WriteLine($"recorded {recorded.Laps.Count} laps of {circuit} in the {car} in {clock.Elapsed.TotalSeconds:0.0} s " +
                           $"({recorded.Recorder.Recording.Frames.Count} frames, {recorded.Recorder.Recording.Steps.Count} steps, " +
-                          $"{recorded.Recorder.Recording.Encode().Length:N0} bytes, restarts at frames {string.Join(",", recorded.Recorder.Recording.Restarts)}): {Laps(recorded.Laps)}");
+                          $"{recorded.Recorder.Recording.Encode().Length:N0} bytes, restarts at frames {string.Join(",", recorded.Recorder.Recording.Restarts)}{(recorded.Recorder.Stopped is { } why ? ", stopped: " + why : "")}): {Laps(recorded.Laps)}");
         var file = Path.Combine(Path.GetTempPath(), $"crowncircuit-drive-{Environment.ProcessId}.bin");
         File.WriteAllBytes(file, recorded.Recorder.Recording.Encode());
         var reference = Signature(setup, recorded.Recorder.Recording, out var cost);

@@ -29,6 +29,7 @@ public class DriveRecorder : Behaviour
     private VehicleBody? car;
     private Driving.setassists? chosen;
     private AidState aids;
+    private bool aidsTaken;
     private int seenLaps;
 
     public override void OnCreated()
@@ -76,22 +77,30 @@ public class DriveRecorder : Behaviour
     {
         if (car is not null || Runtime.FindWithTag(Tags.Car)?.GetComponent<VehicleBody>() is not { } found) return;
         car = found;
-        chosen = Runtime.FindComponent<Driving.setassists>();
         car.Stepping += Record;
     }
 
     private void Record(Vehicle vehicle)
     {
         if (Stopped is not null) return;
-        var now = AidState.Of(vehicle, chosen);
-        if (Recording.Steps.Count == 0) aids = now;
-        else if (now != aids) Stop("the aids were changed during the race");
+        // The race sets the car's aids up as it opens, in its own time; from the first crossing of the line on, a change
+        // can only be the player's own, on the pause panel.
+        if (timer.startTimer)
+        {
+            chosen ??= Runtime.FindComponent<Driving.setassists>();
+            var now = AidState.Of(vehicle, chosen);
+            if (!aidsTaken) (aids, aidsTaken) = (now, true);
+            else if (now != aids) Stop("the aids were changed during the race");
+        }
         if (vehicle.Paused) Stop("the car was held still during the race");
         if (Stopped is not null) return;
         Recording.Steps.Add(DrivenStep.Of(vehicle.Input));
     }
 
-    private void OnRestart() => Recording.Restarts.Add(Recording.Frames.Count);
+    private void OnRestart()
+    {
+        if (Stopped is null) Recording.Restarts.Add(Recording.Frames.Count);
+    }
 
     private void Stop(string why) => Stopped ??= why;
 }
