@@ -37,5 +37,6 @@ public static class CrossSceneState
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
+        Race.Online.BoardLink.Current = null;
     }
 }

@@ -46,7 +46,7 @@ public static class BoardEndpoints
             return Results.Bytes(ghost, "application/octet-stream");
         });
         api.MapGet("/health", (Verification.VerifierPool pool) =>
-            Results.Json(new { build = GameBuild.Id, path = GameBuild.Path, waiting = pool.Waiting }));
+            Results.Json(new { build = GameBuild.Id, path = GameBuild.Path, waiting = pool.Waiting, judged = pool.Judged, cpuSeconds = pool.CpuSeconds }));
         return api;
     }
 

@@ -34,6 +34,19 @@ public sealed class VerifierPool : IAsyncDisposable
     public long Judged => Interlocked.Read(ref judged);
 
     private long judged;
+    private double cpuSeconds;
+    private readonly object cpuGate = new();
+
+    /// <summary>CPU seconds the verifying processes spent driving laps again.</summary>
+    public double CpuSeconds
+    {
+        get { lock (cpuGate) return cpuSeconds; }
+    }
+
+    private void Spent(double seconds)
+    {
+        lock (cpuGate) cpuSeconds += seconds;
+    }
 
     /// <summary>Queues a lap; null when its queue is full (the caller says so and asks for a later try).</summary>
     public Task<Verdict>? TryQueue(LapClaim claim)
@@ -44,7 +57,7 @@ public sealed class VerifierPool : IAsyncDisposable
         lock (lanes)
             if (!lanes.TryGetValue(claim.Path, out lane!))
                 lanes[claim.Path] = lane = new Lane(claim.Path, claim.Path == SimulationPath.Current ? workers : 1, queue, patience,
-                    () => Interlocked.Increment(ref judged), stopping.Token);
+                    () => Interlocked.Increment(ref judged), Spent, stopping.Token);
         return lane.TryQueue(claim);
     }
 
@@ -64,14 +77,16 @@ public sealed class VerifierPool : IAsyncDisposable
         private int waiting;
 
         private readonly Action counted;
+        private readonly Action<double> spent;
 
-        public Lane(string path, int workers, int queue, TimeSpan patience, Action counted, CancellationToken stop)
+        public Lane(string path, int workers, int queue, TimeSpan patience, Action counted, Action<double> spent, CancellationToken stop)
         {
             jobs = Channel.CreateBounded<(LapClaim, TaskCompletionSource<Verdict>)>(new BoundedChannelOptions(queue * workers)
             {
                 FullMode = BoundedChannelFullMode.Wait, SingleWriter = false, SingleReader = false,
             });
             this.counted = counted;
+            this.spent = spent;
             processes = Enumerable.Range(0, workers).Select(_ => new WorkerProcess(path, patience)).ToArray();
             loops = processes.Select(p => Task.Run(() => Serve(p, stop))).ToArray();
         }
@@ -93,7 +108,12 @@ public sealed class VerifierPool : IAsyncDisposable
                 await foreach (var (claim, done) in jobs.Reader.ReadAllAsync(stop))
                 {
                     counted();
-                    try { done.TrySetResult(await process.JudgeAsync(claim, stop)); }
+                    try
+                    {
+                        var verdict = await process.JudgeAsync(claim, stop);
+                        spent(verdict.CpuSeconds);
+                        done.TrySetResult(verdict);
+                    }
                     catch (OperationCanceledException) { done.TrySetCanceled(); }
                     finally { Interlocked.Decrement(ref waiting); }
                 }

@@ -61,7 +61,9 @@ public class DriveRecorder : Behaviour
         while (seenLaps < RaceLaps.All.Count)
         {
             var lap = RaceLaps.All[seenLaps++];
-            Laps.Add(new LapEnd(lap.Number, lap.Time, lap.Clean, Recording.Frames.Count, Recording.Steps.Count));
+            var end = new LapEnd(lap.Number, lap.Time, lap.Clean, Recording.Frames.Count, Recording.Steps.Count);
+            Laps.Add(end);
+            if (lap.Clean && lap.Time == timer.bestTime) SendBest(end);
         }
     }
 
@@ -71,6 +73,15 @@ public class DriveRecorder : Behaviour
         foreach (var lap in Laps)
             if (lap.Number == number) return Recording.Upto(lap.Frames, lap.Steps);
         return null;
+    }
+
+    /// <summary>A new clean best goes to the board, when there is one: the drive up to it is packed off the game's thread.</summary>
+    private void SendBest(LapEnd lap)
+    {
+        if (BoardLink.Current is not { } link || !RaceSetup.BoardModes.Contains(RaceChoice.Mode)) return;
+        var setup = RaceSetup.Current(Runtime.Prefs);
+        var drive = Recording.Upto(lap.Frames, lap.Steps);
+        Task.Run(() => link.Queue(LapClaim.Unsigned(setup, lap.Number, lap.Time, drive)));
     }
 
     private void Bind()

@@ -46,20 +46,28 @@ public sealed record LapClaim
         return Encoding.UTF8.GetBytes(text);
     }
 
-    /// <summary>The claim of a lap of a recorded race, signed with the player's key.</summary>
-    public static LapClaim Make(PlayerKey key, string name, RaceSetup setup, int lap, float lapSeconds, DriveRecording drive, long unixMs)
+    /// <summary>The claim of a lap of a recorded race, before anyone signs it: what waits on disk to be sent.</summary>
+    public static LapClaim Unsigned(RaceSetup setup, int lap, float lapSeconds, DriveRecording drive) => new()
     {
-        var bytes = drive.Encode();
-        var claim = new LapClaim
+        Mode = setup.Mode, Circuit = setup.Circuit, Car = setup.Car, SteeringAid = setup.SteeringAid,
+        TractionControl = setup.TractionControl, Abs = setup.Abs, Tilt = setup.Tilt, SteeringSpeed = setup.SteeringSpeed,
+        Build = GameBuild.Id, Path = GameBuild.Path, Lap = lap, LapMs = Milliseconds(lapSeconds),
+        Drive = Convert.ToBase64String(drive.Encode()),
+    };
+
+    /// <summary>This claim signed by the player, with a fresh nonce and the time of sending.</summary>
+    public LapClaim SignedBy(PlayerKey key, string name, long unixMs)
+    {
+        var claim = this with
         {
-            Player = key.Public, Name = name, Mode = setup.Mode, Circuit = setup.Circuit, Car = setup.Car,
-            SteeringAid = setup.SteeringAid, TractionControl = setup.TractionControl, Abs = setup.Abs, Tilt = setup.Tilt,
-            SteeringSpeed = setup.SteeringSpeed, Build = GameBuild.Id, Path = GameBuild.Path, Lap = lap,
-            LapMs = Milliseconds(lapSeconds), Nonce = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)),
-            Time = unixMs, Drive = Convert.ToBase64String(bytes),
+            Player = key.Public, Name = name, Nonce = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)), Time = unixMs,
         };
-        return claim with { Signature = key.Sign(claim.SignedBytes(bytes)) };
+        return claim with { Signature = key.Sign(claim.SignedBytes(Convert.FromBase64String(Drive))) };
     }
+
+    /// <summary>The claim of a lap of a recorded race, signed with the player's key.</summary>
+    public static LapClaim Make(PlayerKey key, string name, RaceSetup setup, int lap, float lapSeconds, DriveRecording drive, long unixMs) =>
+        Unsigned(setup, lap, lapSeconds, drive).SignedBy(key, name, unixMs);
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 }
