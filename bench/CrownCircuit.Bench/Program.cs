@@ -9,6 +9,7 @@ switch (command)
     case "physics": PhysicsBench.Run(rest); break;
     case "cars": CarTableCommand.Run(rest); break;
     case "handling": HandlingCommand.Run(rest); break;
+    case "car-model": CarModelCommand.Run(rest); break;
     case "step": StepCostCommand.Run(rest); break;
     case "vehicle-bdn": BenchmarkDotNet.Running.BenchmarkRunner.Run<VehicleStepBenchmark>(args: rest); break;
     case "kerb-trace": KerbTraceCommand.Run(rest); break;
@@ -34,12 +35,15 @@ switch (command)
     case "board-load": BoardBench.Load(rest); break;
     case "board-seed": BoardBench.Seed(rest); break;
     case "verify-cost": BoardBench.VerifyCost(rest); break;
+    case "keyboard": KeyboardCommand.Run(rest); break;
+    case KeyboardCommand.Child: KeyboardCommand.RunCase(rest); break;
     default:
         Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
         Console.WriteLine("  engine   a 2,000-object scene stepped headless: time and allocation per frame");
         Console.WriteLine("  physics   200 boxes on a box and a mesh floor: cost and allocation per step");
         Console.WriteLine("  cars [name...]   straight-line figures of every car (or the named ones) beside the real cars'");
         Console.WriteLine("  handling [name...]   steady cornering with the steering wound on, aid on and off");
+        Console.WriteLine("  car-model [name...] [--threads N]   step steer, cornering aid on/off, lane change, hairpin, load transfer, gearbox");
         Console.WriteLine("  step [name] [fast]   cost and allocation of one physics step for one car");
         Console.WriteLine("  vehicle-bdn   the same step under BenchmarkDotNet, for three cars");
         Console.WriteLine("  kerb-trace name   one car's ride over four kerbs at 120 km/h, step by step");
@@ -55,6 +59,7 @@ switch (command)
         Console.WriteLine("  board-load [--players N] [--workers N] [--reads N] [--postgres CONN] [--kill-at SHARE]   simulated players against the leaderboard server, killed and restarted part way");
         Console.WriteLine("  board-seed [--server URL] [--names A,B,...]   a few players' real laps on a server's Adelaide board");
         Console.WriteLine("  verify-cost [--car NAME]   a lap of every circuit recorded and driven again as the server does: CPU seconds a lap");
+        Console.WriteLine("  keyboard [--threads N] [--laps N] [--buttons] [car@circuit...]   a careful person at a keyboard drives races from a new player's settings: clean laps, where it first went off, spins");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         Console.WriteLine("  prefs-fuzz [count] [seed]   damaged progress files opened as the game opens them: crashes, hangs, entries lost");
         Console.WriteLine("  ghost-kill [kills]   kills during ghost writes: ghosts lost or half written");

@@ -38,5 +38,6 @@ public static class CrossSceneState
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Race.Online.BoardLink.Current = null;
+        Controls.DeviceWatch.ResetCrossSceneState();
     }
 }

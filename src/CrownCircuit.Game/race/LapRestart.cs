@@ -27,6 +27,8 @@ public class LapRestart : Behaviour
 
     /// <summary>Raised once the car is back on the grid.</summary>
     public event Action? Restarted;
+    /// <summary>Called once the car is back on the grid.</summary>
+    public Action? restarted;
 
     public static bool Allowed(string mode) => mode is GameModes.Qualifier or GameModes.Dodjaroo or GameModes.TwoUp;
 
@@ -54,6 +56,7 @@ public class LapRestart : Behaviour
         foreach (var indicator in indicators) ScreenElements.Show(indicator, neutral);
         ghost?.Restart();
         Restarted?.Invoke();
+        restarted?.Invoke();
     }
 
     private void PutCarOnGrid()
