@@ -101,6 +101,10 @@ public sealed class BoardLink
     /// <summary>The task sending a waiting lap, if one is under way (tests wait on it).</summary>
     public Task? Sending => sending;
 
+    /// <summary>The last board fetch and ghost download started (tests wait on them).</summary>
+    public Task? Fetching { get; private set; }
+    public Task? Downloading { get; private set; }
+
     private async Task Send(string file)
     {
         LapClaim? unsigned;
@@ -159,7 +163,7 @@ public sealed class BoardLink
             if (boards.TryGetValue(board, out var held) && (held.View.Loading || now - held.At < BoardFreshSeconds)) return held.View;
             var view = new BoardView(held.View?.Page, true, ++versions);
             boards[board] = (view, now);
-            _ = Fetch(board);
+            Fetching = Fetch(board);
             return view;
         }
     }
@@ -186,7 +190,7 @@ public sealed class BoardLink
             }
             Chosen = new ChosenGhost(board with { OfClass = false, Car = row.Car }, row.Id, row.Name, row.LapMs, null, null);
         }
-        _ = Download(row);
+        Downloading = Download(row);
     }
 
     /// <summary>The chosen ghost for a race of this mode, circuit and car, once downloaded.</summary>

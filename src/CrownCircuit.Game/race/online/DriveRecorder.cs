@@ -23,6 +23,9 @@ public class DriveRecorder : Behaviour
     public DriveRecording Recording { get; } = new();
     public List<LapEnd> Laps { get; } = new();
 
+    /// <summary>The last best being packed off to the board's queue, if any (tests wait on it).</summary>
+    public Task? Packing { get; private set; }
+
     /// <summary>Why the recording stopped, or null while it goes on.</summary>
     public string? Stopped { get; private set; }
 
@@ -81,7 +84,7 @@ public class DriveRecorder : Behaviour
         if (BoardLink.Current is not { } link || !RaceSetup.BoardModes.Contains(RaceChoice.Mode)) return;
         var setup = RaceSetup.Current(Runtime.Prefs);
         var drive = Recording.Upto(lap.Frames, lap.Steps);
-        Task.Run(() => link.Queue(LapClaim.Unsigned(setup, lap.Number, lap.Time, drive)));
+        Packing = Task.Run(() => link.Queue(LapClaim.Unsigned(setup, lap.Number, lap.Time, drive)));
     }
 
     private void Bind()
