@@ -33,7 +33,7 @@ public static class DeterminismCommand
         Console.WriteLine($"recorded {recorded.Laps.Count} laps of {circuit} in the {car} in {clock.Elapsed.TotalSeconds:0.0} s " +
                           $"({recorded.Recorder.Recording.Frames.Count} frames, {recorded.Recorder.Recording.Steps.Count} steps, " +
                           $"{recorded.Recorder.Recording.Encode().Length:N0} bytes, restarts at frames {string.Join(",", recorded.Recorder.Recording.Restarts)}{(recorded.Recorder.Stopped is { } why ? ", stopped: " + why : "")}): {Laps(recorded.Laps)}");
-        var file = Path.Combine(Path.GetTempPath(), $"crowncircuit-drive-{Environment.ProcessId}.bin");
+        var file = Arg(args, "--keep") ?? Path.Combine(Path.GetTempPath(), $"crowncircuit-drive-{Environment.ProcessId}.bin");
         File.WriteAllBytes(file, recorded.Recorder.Recording.Encode());
         var reference = Signature(setup, recorded.Recorder.Recording, out var cost);
         Console.WriteLine($"replayed in {cost:0.00} s: {reference}");
@@ -71,7 +71,7 @@ public static class DeterminismCommand
         var together = settings.Take(4).Select(env => Task.Run(() => Child(file, circuit, car, env))).ToArray();
         for (var i = 0; i < together.Length; i++) Check($"four processes at once, {i + 1}", together[i].Result);
         Console.WriteLine($"{agree} of {total} replays the same as the first");
-        File.Delete(file);
+        if (Arg(args, "--keep") is null) File.Delete(file);
     }
 
     /// <summary>The replay half, in a process of its own.</summary>
