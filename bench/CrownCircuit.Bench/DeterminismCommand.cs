@@ -71,6 +71,14 @@ public static class DeterminismCommand
         var together = settings.Take(4).Select(env => Task.Run(() => Child(file, circuit, car, env))).ToArray();
         for (var i = 0; i < together.Length; i++) Check($"four processes at once, {i + 1}", together[i].Result);
         Console.WriteLine($"{agree} of {total} replays the same as the first");
+
+        // A narrower vector path steps its own way, but always the same way: the server drives a lap on the path it came from.
+        foreach (var path in new[] { CrownCircuit.Engine.Physics.SimulationPath.Wide128, CrownCircuit.Engine.Physics.SimulationPath.Scalar })
+        {
+            var env = CrownCircuit.Engine.Physics.SimulationPath.Settings(path).Select(kv => $"{kv.Key}={kv.Value}").ToArray();
+            var runsOnPath = Enumerable.Range(0, 3).Select(_ => Task.Run(() => Child(file, circuit, car, env))).Select(t => t.Result).ToArray();
+            Console.WriteLine($"path {path}: {runsOnPath.Distinct().Count()} distinct result(s) in {runsOnPath.Length} fresh processes ({runsOnPath[0]})");
+        }
         if (Arg(args, "--keep") is null) File.Delete(file);
     }
 

@@ -15,7 +15,8 @@ namespace CrownCircuit.Game.Race.Online;
 public class OnlineGhostRace : Behaviour
 {
     public static readonly Colour Tint = new(0.55f, 1f, 0.6f, 0.5f);
-    public const float TagHeight = 2.1f, TagSize = 0.45f;
+    /// <summary>The name stands over the roof, read from behind, where the player follows.</summary>
+    public const float TagHeight = 2.2f, TagSize = 0.6f;
 
     public ChosenGhost? chosen;
     private GhostPlayer? player;
