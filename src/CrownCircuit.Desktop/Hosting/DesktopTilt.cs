@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrownCircuit.Engine.Input;
+using CrownCircuit.Game.Controls;
 
 namespace CrownCircuit.Desktop.Hosting;
 
@@ -16,6 +17,9 @@ public sealed class DesktopTilt
     /// <summary>Degrees a second the keys tilt toward their side, and back to level when let go.</summary>
     public const float KeyRate = 70f, LevelRate = 110f;
 
+    /// <summary>The player's dead zone and sensitivity for the stick.</summary>
+    public PadFeel Feel { get; set; } = PadFeel.Default;
+
     /// <summary>The current tilt, degrees, positive with the right edge lowered.</summary>
     public float Degrees { get; private set; }
 
@@ -23,7 +27,7 @@ public sealed class DesktopTilt
     {
         if (input.PadConnected)
         {
-            Degrees = Math.Clamp(input.PadLeftStick.X, -1f, 1f) * StickTilt;
+            Degrees = Feel.Shape(input.PadLeftStick.X) * StickTilt;
         }
         else
         {

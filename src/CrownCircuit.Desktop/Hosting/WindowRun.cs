@@ -5,6 +5,7 @@ using CrownCircuit.Desktop.Rendering;
 using CrownCircuit.Desktop.Ui;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Controls;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Environment;
 using Raylib_cs;
@@ -98,6 +99,7 @@ public static class WindowRun
                 var frameTime = script?.FixedFrameTime
                     ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
+                tilt.Feel = PadFeel.Stored(runtime.Prefs);
                 tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
                 WidgetInput.Process(runtime);
