@@ -48,6 +48,8 @@ public static class PrefKeys
     public const string WindowSize = "windowsize";
     /// <summary>The sector colours: 0 green and red, 1 blue and orange (readable without red-green vision).</summary>
     public const string SectorColours = "sectorcolours";
+    /// <summary>The share of the 3D view's pixels drawn, in per cent (50 to 100); 0 or absent: picked from the frame time.</summary>
+    public const string RenderScale = "renderscale";
 
     /// <summary>Lap time at the first split of the best lap: mode, circuit, "Sector1", car.</summary>
     public static string Sector1(string? mode, string? circuit, string? car) => string.Concat(mode, circuit, "Sector1", car);

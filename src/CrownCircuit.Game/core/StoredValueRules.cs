@@ -46,6 +46,7 @@ public sealed class StoredValueRules : IPreferenceRules
             return value.Kind == PreferenceKind.Int && SoundVolume.IsVolume(value.Int);
         if (key == PrefKeys.PadDeadZone) return value.Kind == PreferenceKind.Int && Controls.PadFeel.IsDeadZone(value.Int);
         if (key == PrefKeys.SteerSensitivity) return value.Kind == PreferenceKind.Int && Controls.PadFeel.IsSensitivity(value.Int);
+        if (key == PrefKeys.RenderScale) return value.Kind == PreferenceKind.Int && RenderScaleSetting.IsValue(value.Int);
         return true;
     }
 }

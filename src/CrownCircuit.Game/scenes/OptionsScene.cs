@@ -60,6 +60,7 @@ public static class OptionsScene
             () => options.changeshadows());
         options.FXAAselect = Setting(runtime, display, 5, "FXAAselect", "ANTI-ALIASING", "Smooths the jagged edges of the picture", NextRace,
             () => options.changeFXAA());
+        RenderScale(runtime, display, 6);
 
         // Sound and the race.
         var sound = pages[1];
@@ -170,6 +171,16 @@ public static class OptionsScene
         widget.TextColour = ScreenKit.Ink;
         widget.FontSize = 19f;
         return button;
+    }
+
+    /// <summary>The render scale's card: one value button, like the settings beside it.</summary>
+    private static void RenderScale(GameRuntime runtime, SceneObject page, int index)
+    {
+        var choice = new RenderScaleChoice { pictures = OptionPictures.RenderScales() };
+        var button = Setting(runtime, page, index, "RenderScaleselect", "RENDER SCALE", "Share of the 3D view drawn; AUTO keeps it smooth",
+            Now, () => choice.Step());
+        choice.display = button.GetComponent<Widget>();
+        button.AddComponent(choice);
     }
 
     /// <summary>The sector colours: the button shows the pair as two sector bars, with the pair's name under them.</summary>
