@@ -129,6 +129,7 @@ public class ControlsOptionsTests
         host.LoadScene(SceneNames.Options);
         host.Step();
         Assert.True(host.PressButton("soundtab"));
+        host.Step();
         return host;
     }
 

@@ -83,6 +83,7 @@ public class OptionsTests
         var path = folder.File("prefs.json");
         var (host, _) = Open(path: path);
         Assert.True(host.PressButton("soundtab"));
+        host.Step();
         var audio = host.Runtime.Audio;
         string Figure() => host.Find("volumevalue")!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
         int Lit() => Enumerable.Range(0, 10).Count(i => host.Find("volumebar" + i)!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Colour
