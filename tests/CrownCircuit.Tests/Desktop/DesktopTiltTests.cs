@@ -33,7 +33,10 @@ public class DesktopTiltTests
     public void A_gamepad_stick_tilts_it_directly()
     {
         var input = new InputState { PadConnected = true, PadLeftStick = new Vector2(-0.5f, 0.3f) };
-        new DesktopTilt().Update(input, 0.016f);
+        new DesktopTilt { Feel = new CrownCircuit.Game.Controls.PadFeel(0, 100) }.Update(input, 0.016f);
         Assert.Equal(-DesktopTilt.StickTilt / 2f, UIHandler.ComputeTiltAngle(input.Gravity), 2);
+        // The player's usual feel: the first tenth of the travel is the dead zone.
+        new DesktopTilt().Update(input, 0.016f);
+        Assert.Equal(-DesktopTilt.StickTilt * 0.4f / 0.9f, UIHandler.ComputeTiltAngle(input.Gravity), 2);
     }
 }
