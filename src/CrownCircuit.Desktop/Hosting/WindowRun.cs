@@ -40,6 +40,8 @@ public static class WindowRun
     public static int Run(DesktopOptions options, TextWriter? errors = null)
     {
         if (DisplayProbe.Problem() is { } problem) return Program.Fail(problem, errors);
+        // In the window nothing a race needs measured is waited for: it is worked out while the frames go on.
+        MeasuringPolicy.InBackground = true;
         using var session = GameSession.Start(options, out var sessionProblem);
         if (session is null) return Program.Fail(sessionProblem!, errors);
         var runtime = session.Runtime;
