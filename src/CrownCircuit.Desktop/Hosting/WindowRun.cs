@@ -58,6 +58,8 @@ public static class WindowRun
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady()) return Program.Fail("the window could not be opened (no display or no OpenGL 3.3)", errors);
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var outside = new OutsideEnds();
+        OutsideEnds.WatchDisplay(session);
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor();
         // The window the player chose on the options screen, now and whenever it changes.
@@ -89,7 +91,7 @@ public static class WindowRun
             runtime.Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Host.LoadScene(session.FirstScene);
 
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
+            while (!Raylib.WindowShouldClose() && outside.Reason is null && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
             {
                 var frameStart = Raylib.GetTime();
                 passes?.BeginFrame();
@@ -157,6 +159,11 @@ public static class WindowRun
             }
             if (script is not null) exitCode = script.ExitCode;
             session.End();
+            if (outside.Reason is { } reason)
+            {
+                runtime.Log.Info($"Ended by {reason}: the progress was saved.");
+                exitCode = 0;
+            }
             if (screenshot.Pending) runtime.Log.Warning("The run ended before the screenshot's time; no screenshot was saved.");
         }
         catch (Exception e)
