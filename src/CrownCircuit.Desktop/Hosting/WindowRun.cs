@@ -5,7 +5,6 @@ using CrownCircuit.Desktop.Rendering;
 using CrownCircuit.Desktop.Ui;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Engine.Ui;
-using CrownCircuit.Game.Controls;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Environment;
 using Raylib_cs;
@@ -76,7 +75,6 @@ public static class WindowRun
         var effects = new ScreenEffectsPass { Levers = levers };
         var audio = new DesktopAudio(runtime.Log, openDevice: true, options.AudioOutPath);
         var input = new DesktopInput();
-        var tilt = new DesktopTilt();
         var screenshot = new Screenshot(options.ScreenshotPath, options.ScreenshotAt);
         var stats = options.Stats ? new FrameStats() : null;
         var passes = options.Stats ? new FramePasses() : null;
@@ -109,8 +107,6 @@ public static class WindowRun
                 var frameTime = script?.FixedFrameTime
                     ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
-                tilt.Feel = PadFeel.Stored(runtime.Prefs);
-                tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
                 WidgetInput.Process(runtime);
                 runtime.Advance(frameTime);

@@ -6,12 +6,12 @@ namespace CrownCircuit.Game.Controls;
 /// <summary>
 /// How a gamepad stick or a wheel's axis steers: a dead zone in the middle of its travel where it does nothing (a worn
 /// stick that rests off centre), and a sensitivity that scales what is left of the travel. Kept as per cent under
-/// "paddeadzone" (0 to 30 in steps of 5, 10 when absent) and "steersensitivity" (50 to 150 in steps of 10, 100 when
+/// "paddeadzone" (0 to 30 in steps of 5, none when absent: the steering has its own small null zone) and "steersensitivity" (50 to 150 in steps of 10, 100 when
 /// absent); a stored value outside those reads as the default.
 /// </summary>
 public readonly record struct PadFeel(int DeadZone, int Sensitivity)
 {
-    public const int DefaultDeadZone = 10, MaxDeadZone = 30, DeadZoneStep = 5;
+    public const int DefaultDeadZone = 0, MaxDeadZone = 30, DeadZoneStep = 5;
     public const int DefaultSensitivity = 100, MinSensitivity = 50, MaxSensitivity = 150, SensitivityStep = 10;
 
     public static readonly PadFeel Default = new(DefaultDeadZone, DefaultSensitivity);

@@ -104,6 +104,22 @@ public class ControlsOptionsTests
         Assert.Equal(steer, new PadFeel(deadZone, sensitivity).Shape(stick), 4);
 
     [Fact]
+    public void The_stored_dead_zone_and_sensitivity_reach_the_stick_in_a_race()
+    {
+        var yard = new Driving.DrivingYard();
+        yard.Runtime.Prefs.SetInt(PrefKeys.PadDeadZone, 30);
+        yard.Runtime.Prefs.SetInt(PrefKeys.SteerSensitivity, 150);
+        yard.Driver.Enabled = false;
+        yard.Driver.Enabled = true; // as at a race's start, the options are read
+        yard.Runtime.Input.PadConnected = true;
+        yard.Runtime.Input.PadLeftStick = new System.Numerics.Vector2(0.25f, 0f);
+        Assert.Equal(0f, Game.Driving.UIHandler.ComputeTiltAngle(yard.Driver.GetAcceleration()), 2); // inside the dead zone
+        yard.Runtime.Input.PadLeftStick = new System.Numerics.Vector2(0.65f, 0f);
+        Assert.Equal(0.75f * Game.Driving.UIHandler.PadTravelDegrees,
+            Game.Driving.UIHandler.ComputeTiltAngle(yard.Driver.GetAcceleration()), 1); // (0.65 - 0.3) / 0.7 x 1.5
+    }
+
+    [Fact]
     public void The_sector_colour_choice_changes_the_sector_pictures_of_the_next_race()
     {
         var host = OpenOptionsSound();
