@@ -35,7 +35,7 @@ public sealed class BackdropKeeper
         }
         var signature = Signature(runtime, camera!, width, height, now);
         var kept = ReferenceEquals(camera, drawnBy)
-                   && (signature == drawnSignature || now - drawnAt < 1.0 / camera!.BackdropRate);
+                   && (signature == drawnSignature || now - drawnAt + 0.001 < 1.0 / camera!.BackdropRate);
         if (kept)
         {
             FramesKept++;
