@@ -57,6 +57,8 @@ public static class WindowRun
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady()) return Program.Fail("the window could not be opened (no display or no OpenGL 3.3)", errors);
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var outside = new OutsideEnds();
+        OutsideEnds.WatchDisplay(session);
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor();
         // The window the player chose on the options screen, now and whenever it changes.
@@ -73,7 +75,6 @@ public static class WindowRun
         var effects = new ScreenEffectsPass { Levers = levers };
         var audio = new DesktopAudio(runtime.Log, openDevice: true, options.AudioOutPath);
         var input = new DesktopInput();
-        var tilt = new DesktopTilt();
         var screenshot = new Screenshot(options.ScreenshotPath, options.ScreenshotAt);
         var stats = options.Stats ? new FrameStats() : null;
         var passes = options.Stats ? new FramePasses() : null;
@@ -89,7 +90,7 @@ public static class WindowRun
             runtime.Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Host.LoadScene(session.FirstScene);
 
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
+            while (!Raylib.WindowShouldClose() && outside.Reason is null && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
             {
                 var frameStart = Raylib.GetTime();
                 passes?.BeginFrame();
@@ -107,7 +108,6 @@ public static class WindowRun
                 var frameTime = script?.FixedFrameTime
                     ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
-                tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
                 WidgetInput.Process(runtime);
                 runtime.Advance(frameTime);
@@ -161,6 +161,11 @@ public static class WindowRun
             }
             if (script is not null) exitCode = script.ExitCode;
             session.End();
+            if (outside.Reason is { } reason)
+            {
+                runtime.Log.Info($"Ended by {reason}: the progress was saved.");
+                exitCode = 0;
+            }
             if (screenshot.Pending) runtime.Log.Warning("The run ended before the screenshot's time; no screenshot was saved.");
         }
         catch (Exception e)

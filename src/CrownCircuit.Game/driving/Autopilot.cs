@@ -89,6 +89,8 @@ public class Autopilot : Behaviour
         if (uihandler is null) return;
         // The autopilot steers on the buttons; in analogue mode it hands the car its input itself.
         uihandler.steeringMode = SteeringMode.Touch;
+        // It plans on the buttons' plain ramp to full lock, not on the player's keys that stop at the tyres' best.
+        uihandler.plainButtonRamp = true;
         if (analogue) uihandler.Enabled = false;
     }
 
