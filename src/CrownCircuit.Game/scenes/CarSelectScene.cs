@@ -42,6 +42,7 @@ public static class CarSelectScene
 
         var groups = Bests(runtime, circuit);
         GhostSwitch.Build(runtime, Fit(Anchors.TopLeft, Margin, -398f, Column, 54f));
+        BoardCard.Add(runtime, Fit(Anchors.TopLeft, Margin, -522f, Column, 54f), BoardCard.Chosen, size: 18f);
         TimeOfDay(runtime, circuit);
         Aids(runtime);
 
