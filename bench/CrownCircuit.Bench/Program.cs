@@ -22,6 +22,7 @@ switch (command)
     case "command-lines": CommandLineTable.Run(rest); break;
     case "car-looks": CarLookCommand.Run(rest); break;
     case "ghost": GhostBench.Run(rest); break;
+    case "replay": ReplayBench.Run(rest); break;
     case "line": RacingLineCommand.Run(rest); break;
     case "envelope": EnvelopeCommand.Run(rest); break;
     case "laps": LapTimesCommand.Run(rest); break;
@@ -46,6 +47,7 @@ switch (command)
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         Console.WriteLine("  prefs-fuzz [count] [seed]   damaged progress files opened as the game opens them: crashes, hangs, entries lost");
+        Console.WriteLine("  replay [--circuit S] [--car NAME] [--rounds N] [--frames N]   a replay frame against a race frame; the best lap's replay file size");
         Console.WriteLine("  ghost-kill [kills]   kills during ghost writes: ghosts lost or half written");
         Console.WriteLine("  prefs-kill [kills]   kills during saves: states lost, backups that do not load");
         Console.WriteLine("  command-lines [program.dll]   good and bad command lines through the real program: exit codes and messages");

@@ -42,13 +42,16 @@ public sealed class GameSession : IDisposable
         var scene = options.Scene ?? GameSetup.FirstScene;
         problem = !host.Runtime.Scenes.Exists(scene)
             ? $"there is no scene '{scene}' (scenes: {string.Join(", ", host.Runtime.Scenes.Names.Order(StringComparer.Ordinal))})"
-            : GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot);
+            : options.TelemetryOutPath is not null && !Game.Core.SceneNames.TryParseRace(scene, out _, out _)
+                ? $"--telemetry-out needs a race scene, not '{scene}'"
+                : GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot);
         if (problem is not null)
         {
             host.Runtime.Events.Close();
             return null;
         }
         Game.Environment.KeptSkyChoice.HoldForRun(options.Hour, options.Weather);
+        Game.Race.Telemetry.TelemetryExport.RunFile = options.TelemetryOutPath;
         host.Runtime.Adverts.Enabled = options.Adverts;
         return new GameSession(host, FirstOf(options, scene));
     }

@@ -36,6 +36,7 @@ public static class CrossSceneState
         Environment.Options.ResetCrossSceneState();
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
+        Race.Telemetry.TelemetryExport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
     }
 }

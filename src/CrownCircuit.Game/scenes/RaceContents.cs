@@ -101,8 +101,9 @@ public static class RaceContents
         s.DeltaText.Object.AddComponent(new LapDelta { ghost = ghost, text = s.DeltaText });
         var restart = parts.StartFinish.AddComponent(new LapRestart { mode = parts.Mode, grid = parts.Grid, ghost = ghost, run = parts.TwoUpFinish?.GetComponent<d2up>(), lapTimeText = s.LapTimeText, indicators = [s.SectorOne, s.SectorTwo, s.SectorLine], neutral = s.Neutral });
         if (s.RestartWidget is { } restartButton) restartButton.OnPress = restart.Restart;
-        var replay = parts.StartFinish.AddComponent(new RaceReplay());
+        var replay = parts.StartFinish.AddComponent(new RaceReplay { circuit = parts.Circuit });
         s.LapTime.AddComponent(new Laptimer { replay = replay });
+        ghost.replayShown = replay;
         s.LapTime.AddComponent(new movetimedisplay());
         s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
         var speedGear = SpeedGearReadout.Build(runtime);

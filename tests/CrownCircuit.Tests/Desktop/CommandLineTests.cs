@@ -24,6 +24,8 @@ public class CommandLineTests
     [InlineData(2, "--events may not name the progress file", "--headless --exit-after 0.1 --prefs {dir}/p.json --events {dir}/./p.json.bak")]
     [InlineData(2, "--events may not name the progress file", "--headless --exit-after 0.1 --prefs {dir}/p.json --events {dir}/link.json")]
     [InlineData(2, "--screenshot may not name the progress file", "--exit-after 0.1 --prefs {dir}/p.json --screenshot {dir}/p.json")]
+    [InlineData(2, "--telemetry-out needs a race scene, not 'title'", "--headless --exit-after 0.1 --prefs {dir}/p.json --telemetry-out {dir}/t.csv")]
+    [InlineData(2, "--telemetry-out may not name the progress file", "--headless --scene Qualifier --prefs {dir}/p.json --telemetry-out {dir}/p.json")]
     [InlineData(2, "--events cannot write '{dir}'", "--headless --exit-after 0.1 --prefs {dir}/p.json --events {dir}")]
     public void EachLineEndsWithItsCodeAndARefusalIsOneLine(int code, string message, string line)
     {

@@ -33,6 +33,9 @@ public class RaceGhost : Behaviour
     /// <summary>The autopilot's lap of this car on this circuit, once there is one (chased when the player chose it).</summary>
     public GhostLap? autopilot;
 
+    /// <summary>The race's replay: while it plays, the ghosts drive beside the lap on the screen.</summary>
+    public Replay.RaceReplay? replayShown;
+
     /// <summary>The gap to the best lap, seconds (negative: ahead), and whether there is one to show.</summary>
     public float delta;
     public bool deltaShown;
@@ -172,8 +175,13 @@ public class RaceGhost : Behaviour
         }
         else deltaShown = false;
 
-        player?.Show(best, timer.lapTime, ghostShown && timer.startTimer, car!.Transform.Position);
-        autopilotPlayer?.Show(autopilot, timer.lapTime, chaseAutopilot && timer.startTimer, car.Transform.Position);
+        // While the replay plays, the ghosts drive the lap on the screen at its own lap time.
+        var lapTime = timer.lapTime;
+        var running = timer.startTimer;
+        if (replayShown is { IsPlaying: true })
+            running = replayShown.LapClock(out lapTime, out _);
+        player?.Show(best, lapTime, ghostShown && running, car!.Transform.Position);
+        autopilotPlayer?.Show(autopilot, lapTime, chaseAutopilot && running, car.Transform.Position);
     }
 
     /// <summary>A lap was completed in this frame's physics: keep it if it was the race's fastest clean one.</summary>

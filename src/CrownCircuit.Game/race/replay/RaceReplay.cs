@@ -13,6 +13,9 @@ namespace CrownCircuit.Game.Race.Replay;
 /// </summary>
 public class RaceReplay : Behaviour
 {
+    /// <summary>The circuit laps are measured round (for telemetry).</summary>
+    public Content.Circuits.Circuit? circuit;
+
     /// <summary>This race's drive, once the car exists.</summary>
     public RaceRecording? run;
 
@@ -78,6 +81,9 @@ public class RaceReplay : Behaviour
         // The next lap began at the line this one ended on.
         if (timer.startTimer) OpenLap(mark.End);
         if (timer.bestTime != seenBest && done.Clean) pendingBestIndex = index;
+        if (Telemetry.TelemetryExport.RunFile is { } file
+            && !Telemetry.TelemetryExport.Write(file, Telemetry.TelemetryExport.Laps(run, circuit), out var problem))
+            Runtime.Log.Warning($"The telemetry could not be written to {file}: {problem}");
     }
 
     /// <summary>Progress was saved: the new best's replay and the run so far go to their files.</summary>
