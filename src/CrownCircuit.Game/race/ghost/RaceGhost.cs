@@ -181,7 +181,7 @@ public class RaceGhost : Behaviour
         if (replayShown is { IsPlaying: true })
             running = replayShown.LapClock(out lapTime, out _);
         player?.Show(best, lapTime, ghostShown && running, car!.Transform.Position);
-        autopilotPlayer?.Show(autopilot, lapTime, chaseAutopilot && running, car.Transform.Position);
+        autopilotPlayer?.Show(autopilot, lapTime, chaseAutopilot && running, car!.Transform.Position);
     }
 
     /// <summary>A lap was completed in this frame's physics: keep it if it was the race's fastest clean one.</summary>
