@@ -29,6 +29,8 @@ public class ReplayTimeline : Behaviour
     public const float BarLeft = 40f, BarWidth = 1200f, BarY = 22f, BarHeight = 14f;
 
     public RaceReplay? replay;
+    public ReplayCamera? view;
+    public Widget? viewButton;
     public ScreenText? where, clock, speed, gear;
     public Widget? playButton, rateChip, fill, knob;
     public readonly List<Widget> marks = new(MaxMarks);
@@ -121,6 +123,7 @@ public class ReplayTimeline : Behaviour
         if (input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.RightShoulder)) Faster();
         if (input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.LeftShoulder)) Slower();
         if (input.WasKeyPressed(Key.B)) Rewind();
+        if (input.WasKeyPressed(Key.T)) NextView();
         if (input.WasKeyPressed(Key.Home)) playback.Seek(playback.Replay.StartTime);
         if (input.WasKeyPressed(Key.End)) playback.Seek(playback.Replay.EndTime);
         if (input.WasKeyPressed(Key.K)) LapBack();
@@ -161,6 +164,14 @@ public class ReplayTimeline : Behaviour
         playback.SetRate(-Rates[rateIndex]);
         if (playback.Replay.State == ReplayState.Paused) playback.TogglePause();
     }
+
+    public void NextView()
+    {
+        view?.NextView();
+        if (viewButton is not null && view is not null) viewButton.Text = ViewTexts[(int)view.View];
+    }
+
+    public static readonly string[] ViewTexts = ["VIEW  ·  CAR", "VIEW  ·  TRACKSIDE", "VIEW  ·  FREE"];
 
     public void Faster() => SetRate(rateIndex + 1);
     public void Slower() => SetRate(rateIndex - 1);
@@ -263,9 +274,12 @@ public class ReplayTimeline : Behaviour
         t.speed = Text(runtime, root, "replayspeed", "0", At(Anchors.BottomRight, -128f, 64f, 120f, 44f), 40f, ScreenKit.Ink, FontStyle.Mono, TextAlign.Right);
         Text(runtime, root, "replayspeedunit", SpeedGearReadout.Unit, At(Anchors.BottomRight, -128f, 50f, 120f, 18f), 14f, ScreenKit.Dim, FontStyle.Bold, TextAlign.Right);
         t.gear = Text(runtime, root, "replaygear", "N", At(Anchors.BottomRight, -40f, 58f, 70f, 54f), 46f, ScreenKit.Gold, FontStyle.Bold, TextAlign.Centre);
-        var hints = Text(runtime, root, "replaykeys", "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  C CAMERA  ·  R BACK TO THE RACE",
-            At(Anchors.Bottom, 0f, 140f, 1200f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Centre);
-        hints.Shadow = true;
+        ScreenKit.Picture(runtime, "replaykeysback", At(Anchors.BottomLeft, 28f, 140f, 930f, 32f), ScreenKit.Night, parent: root, order: 300, rounding: 0.5f);
+        Text(runtime, root, "replaykeys", "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  R BACK TO THE RACE",
+            At(Anchors.BottomLeft, 40f, 146f, 900f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Left);
+        var viewKey = ScreenKit.Button(runtime, "replayview", ViewTexts[(int)ReplayView.Trackside], At(Anchors.BottomRight, -40f, 140f, 230f, 40f), t.NextView, root, 18f, primary: false);
+        t.viewButton = viewKey.GetComponent<Widget>();
+        t.viewButton!.Order = 305;
         root.SetActive(false);
         return t;
     }
