@@ -24,7 +24,8 @@ public static class PrefsFuzzCommand
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-prefs-fuzz-{Environment.ProcessId}");
         var (good, backup) = Originals(folder);
         var backupEntries = PreferenceStore.Open(backup, GameSetup.StoredValues);
-        int crashes = 0, hangs = 0, lost = 0, unusable = 0, badSaves = 0, damaged = 0, warnedOnce = 0;
+        int crashes = 0, hangs = 0, lost = 0, unusable = 0, badSaves = 0, damaged = 0, warnedOnce = 0, lostAny = 0, lostSilently = 0;
+        var held = Held(good, backup);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
@@ -65,6 +66,13 @@ public static class PrefsFuzzCommand
                         Console.WriteLine($"case {i}: the backup's '{key}' was lost; kept in {Keep(folder, dir, i)}");
                         break;
                     }
+            // However the damage looks, an entry that the newer file and the backup both held must still be there.
+            if (withBackup && !damagedBackup && held.FirstOrDefault(k => !result.Keys.Contains(k)) is { } missing)
+            {
+                lostAny++;
+                if (!result.Damaged) lostSilently++;
+                if (lostAny <= 20) Console.WriteLine($"case {i}: '{missing}', held by the file and its backup, was lost{(result.Damaged ? "" : " without a word")}; kept in {Keep(folder, dir, i)}");
+            }
             if (result.Unusable is { } key2)
             {
                 unusable++;
@@ -74,7 +82,8 @@ public static class PrefsFuzzCommand
         }
         Console.WriteLine($"{count} damaged files (seed {seed}) in {clock.Elapsed.TotalSeconds:0.0} s: {crashes} crashes, {hangs} hangs, " +
                           $"{lost} with an entry of the good backup lost, {unusable} with an unusable value kept, {badSaves} saves that did not read back, " +
-                          $"{damaged} found damaged, of which {warnedOnce} said so in exactly one log line");
+                          $"{damaged} found damaged, of which {warnedOnce} said so in exactly one log line; " +
+                          $"{lostAny} lost an entry that the file and the good backup both held, {lostSilently} of them with nothing in the log");
         Directory.Delete(folder, true);
     }
 
@@ -101,6 +110,18 @@ public static class PrefsFuzzCommand
         {
             return new Outcome([], null, false, false, false, e);
         }
+    }
+
+    /// <summary>The keys that both the good file and its backup hold: no damage to the file may lose them.</summary>
+    private static List<string> Held(byte[] good, string backup)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(backup)!, "held");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferencePaths.FileName);
+        File.WriteAllBytes(path, good);
+        var file = PreferenceStore.Open(path).Keys.ToHashSet(StringComparer.Ordinal);
+        Directory.Delete(folder, true);
+        return PreferenceStore.Open(backup).Keys.Where(file.Contains).ToList();
     }
 
     /// <summary>A good file of a player well into the game, and an older backup with a key of its own.</summary>
@@ -133,9 +154,41 @@ public static class PrefsFuzzCommand
         "\"bits\":2143289344"u8.ToArray(), "\"bits\":-1082130432"u8.ToArray(), ","u8.ToArray(), "null"u8.ToArray(),
     ];
 
-    /// <summary>One to four damages: a flipped byte, a cut, a splice of something nasty, a doubled or lost stretch.</summary>
+    /// <summary>Damage to the sections themselves: a name in other letters or with a bad byte, a section gone, nothing left.</summary>
+    private static readonly (string From, string To)[] SectionDamage =
+    [
+        ("\"ints\"", "\"INTS\""), ("\"floats\"", "\"Floats\""), ("\"texts\"", "\"text\""), ("\"ints\"", "\"in\u00fft\""),
+        ("\"floats\"", "\"fl\u00c3\u0028ts\""), ("\"ints\"", "\"ints \""), ("\"texts\"", "\"\\u0074exts2\""),
+    ];
+
+    private static byte[] DamageSections(byte[] original, Random random)
+    {
+        var text = System.Text.Encoding.Latin1.GetString(original);
+        switch (random.Next(5))
+        {
+            case 0: return "{}"u8.ToArray();
+            case 1: return random.Next(2) == 0 ? "{\"version\":1}"u8.ToArray() : "{\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{}}"u8.ToArray();
+            case 2:
+                // A whole section taken out, from its name to its closing brace.
+                var name = new[] { "\"ints\"", "\"floats\"", "\"texts\"" }[random.Next(3)];
+                var at = text.IndexOf(name, StringComparison.Ordinal);
+                var end = text.IndexOf('}', at) + 1;
+                if (name == "\"floats\"") end = text.IndexOf("}\n  }", at, StringComparison.Ordinal) + 5;
+                var cut = text[..at] + text[end..].TrimStart(',', ' ', '\n');
+                return System.Text.Encoding.Latin1.GetBytes(cut.Replace(",\n}", "\n}"));
+            default:
+                var (from, to) = SectionDamage[random.Next(SectionDamage.Length)];
+                return System.Text.Encoding.Latin1.GetBytes(text.Replace(from, to));
+        }
+    }
+
+    /// <summary>
+    /// One to four damages: a flipped byte, a cut, a splice of something nasty, a doubled or lost stretch; one file
+    /// in five is damaged at the level of its sections instead.
+    /// </summary>
     private static byte[] Damage(byte[] original, Random random)
     {
+        if (random.Next(5) == 0) return DamageSections(original, random);
         var bytes = new List<byte>(original);
         for (var n = random.Next(1, 5); n > 0 && bytes.Count > 0; n--)
         {

@@ -17,6 +17,8 @@ switch (command)
     case "prefs-fuzz": PrefsFuzzCommand.Run(rest); break;
     case "prefs-kill": PrefsKillCommand.Run(rest); break;
     case "prefs-kill-child": PrefsKillCommand.Child(rest); break;
+    case "prefs-double-kill": PrefsDoubleKillCommand.Run(rest); break;
+    case "prefs-double-kill-child": PrefsDoubleKillCommand.ChildMain(rest); break;
     case "ghost-kill": GhostKillCommand.Run(rest); break;
     case "ghost-kill-child": GhostKillCommand.Child(rest); break;
     case "command-lines": CommandLineTable.Run(rest); break;
@@ -50,6 +52,7 @@ switch (command)
         Console.WriteLine("  replay [--circuit S] [--car NAME] [--rounds N] [--frames N]   a replay frame against a race frame; the best lap's replay file size");
         Console.WriteLine("  ghost-kill [kills]   kills during ghost writes: ghosts lost or half written");
         Console.WriteLine("  prefs-kill [kills]   kills during saves: states lost, backups that do not load");
+        Console.WriteLine("  prefs-double-kill [pairs]   two kills in a row, each at a step of a save: states lost, backups behind, stray files");
         Console.WriteLine("  command-lines [program.dll]   good and bad command lines through the real program: exit codes and messages");
         break;
 }

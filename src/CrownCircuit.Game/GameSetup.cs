@@ -65,6 +65,7 @@ public static class GameSetup
     public static void Register(GameRuntime runtime)
     {
         Environment.SoundVolume.Apply(runtime);
+        Environment.RenderScaleSetting.Apply(runtime);
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
         RaceCars.Register(runtime);
         ShowroomCars.Register(runtime);

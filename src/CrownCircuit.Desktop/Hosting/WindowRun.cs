@@ -21,6 +21,9 @@ public static class WindowRun
 
     private static readonly Color EmptyScreen = new(12, 16, 26, 255);
 
+    /// <summary>Under a frame-rate cap, one frame in this many is timed for the automatic render scale.</summary>
+    private const int FramesBetweenTimings = 6;
+
     /// <summary>On a monitor smaller than the opening size the window shrinks to it and sits in its middle.</summary>
     private static void FitToMonitor()
     {
@@ -68,7 +71,10 @@ public static class WindowRun
         var stats = options.Stats ? new FrameStats() : null;
         var passes = options.Stats ? new FramePasses() : null;
         var script = FrameScript.For(options, world, Console.Error);
+        var automaticScale = new AutomaticRenderScale(DisplayProbe.SoftwareRenderer);
         var appliedFps = -1;
+        var framesSinceTimed = 0;
+        var drawnScale = 1f;
         var exitCode = 0;
         try
         {
@@ -105,17 +111,33 @@ public static class WindowRun
                 // 2. The world, the game's GUI pass, then the screen elements over it.
                 Raylib.BeginDrawing();
                 effects.Choose(runtime);
-                var target = canvas.Target(runtime.Display.ResolutionWidth, runtime.Display.ResolutionHeight, width, height, effects.Any);
+                var automatic = runtime.Display.RenderScale <= 0f;
+                var sizes = FrameSizes.For(width, height, runtime.Display.ResolutionWidth, runtime.Display.ResolutionHeight,
+                    automatic ? automaticScale.Scale : runtime.Display.RenderScale);
+                drawnScale = sizes.WorldWidth / (float)Math.Max(width, 1);
+                var target = canvas.Target(sizes.WorldWidth, sizes.WorldHeight, width, height, effects.Any);
                 var drewWorld = world.Draw(runtime, target, skyInAlpha: effects.Shafts);
                 canvas.Present(width, height, drewWorld, effects, world);
                 if (!drewWorld) Raylib.ClearBackground(EmptyScreen);
                 passes?.MarkDrawn();
                 runtime.GuiPass();
-                screen.Draw(runtime, width, height);
+                screen.Draw(runtime, sizes.ScreenWidth, sizes.ScreenHeight);
                 screenshot.TakeIfDue(runtime.Time.RealTime, runtime.Log);
                 script?.Drawn(runtime, world);
                 passes?.MarkDrawn();
+                // A capped frame waits for its time in the buffer swap: now and then its pixels are waited for first,
+                // so the automatic scale sees what the frame costs, not how long it was held.
+                var uncapped = fps <= 0;
+                var timed = automatic && drewWorld && (uncapped || ++framesSinceTimed >= FramesBetweenTimings);
+                if (timed && !uncapped)
+                {
+                    framesSinceTimed = 0;
+                    Rlgl.DrawRenderBatchActive();
+                    GlFlush.Finish();
+                    automaticScale.Add((Raylib.GetTime() - frameStart) * 1000.0);
+                }
                 Raylib.EndDrawing();
+                if (timed && uncapped) automaticScale.Add((Raylib.GetTime() - frameStart) * 1000.0);
                 passes?.Mark();
 
                 // 3. The end of the frame: destroyed objects go, a requested scene loads.
@@ -135,7 +157,8 @@ public static class WindowRun
         }
         finally
         {
-            if (stats is not null) Console.Error.WriteLine(stats.Summary() + $", {world.DrawnLastFrame} meshes drawn, {world.CastersLastFrame} shadow casters");
+            if (stats is not null) Console.Error.WriteLine(stats.Summary() + $", {world.DrawnLastFrame} meshes drawn, {world.CastersLastFrame} shadow casters, "
+                + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"world at {drawnScale:0.###} of the window{(runtime.Display.RenderScale <= 0f ? " (automatic)" : "")}, sky painted {world.SkyPaints} times"));
             if (passes is not null) Console.Error.WriteLine(passes.Summary() + $"; screen from the kept picture {screen.FramesReused} frames, redrawn into it {screen.FramesRefreshed}");
             audio.Dispose();
             canvas.Dispose();

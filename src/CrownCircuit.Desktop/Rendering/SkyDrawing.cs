@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrownCircuit.Engine.Rendering;
-using CrownCircuit.Engine.Sky;
 using Raylib_cs;
 
 namespace CrownCircuit.Desktop.Rendering;
@@ -8,87 +7,117 @@ namespace CrownCircuit.Desktop.Rendering;
 /// <summary>
 /// Draws the sky behind the world: from the scene's sky where it has one (sun and moon where the sky put them,
 /// stars and clouds at its qualities), else a plain gradient from the camera's background with the sun's glow.
+/// The gradient, the glow and the clouds, which cost the most and change slowly, are painted into a small picture
+/// only when they change (<see cref="SkyPictureView"/>); each frame lays that picture behind the world and draws the
+/// sharp things over it at the window's resolution: the sun's and the moon's discs and the stars.
 /// </summary>
 public sealed class SkyDrawing : IDisposable
 {
+    /// <summary>The picture is this many times smaller each way than the world's.</summary>
+    public const int PictureReduction = 3;
+
+    private const int PaintBackdrop = 1, LayBackdrop = 2;
+
     private readonly SkyShader shader = new();
     private readonly ScreenQuad quad = new();
+    private readonly SkyPictureView view = new();
+    private RenderTexture2D picture;
+    private SkyLook look;
 
-    /// <summary>How large the discs are drawn: a little larger than in life, so they read on a small screen.</summary>
-    private const float SunDiscStrength = 1f;
+    /// <summary>How many times the sky's picture has been painted.</summary>
+    public int Paints => view.Paints;
 
-    public void Draw(Camera camera, Quaternion rotation, float aspect, SceneLighting lighting, float time, bool alphaForEffects)
+    /// <summary>
+    /// Before the world is drawn: works out this frame's sky and paints its picture if it needs one. Leaves the
+    /// window's framebuffer bound when it painted; the caller binds its own target afterwards.
+    /// </summary>
+    public void Prepare(Camera camera, Quaternion rotation, float aspect, SceneLighting lighting, float time, int width, int height)
+    {
+        look = SkyLook.Of(lighting);
+        var tanHalf = TanHalf(camera, aspect);
+        int w = Math.Max(width / PictureReduction, 32), h = Math.Max(height / PictureReduction, 18);
+        if (!view.Due(look, rotation, tanHalf, w, h, time)) return;
+        if (picture.Id == 0 || picture.Texture.Width != w || picture.Texture.Height != h)
+        {
+            if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(picture.Texture, Raylib_cs.TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(picture.Texture, Raylib_cs.TextureWrap.Clamp);
+        }
+        view.Paint(look, rotation, tanHalf, w, h, time);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(picture.Id);
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Run(PaintBackdrop, view.Right, view.Up, view.Forward, view.TanHalf, time, 1f);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>The sky behind what is drawn already: the picture laid from <see cref="Prepare"/>, the discs and stars over it.</summary>
+    public void Draw(Quaternion rotation, float time, bool alphaForEffects, Camera camera, float aspect)
+    {
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(picture.Texture.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Run(LayBackdrop, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+            Vector3.Transform(Vector3.UnitZ, rotation), TanHalf(camera, aspect), time, alphaForEffects ? 0f : 1f);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static Vector2 TanHalf(Camera camera, float aspect)
+    {
+        var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return new Vector2(tanY * aspect, tanY);
+    }
+
+    private void Run(int pass, Vector3 right, Vector3 up, Vector3 forward, Vector2 tanHalf, float time, float alpha)
     {
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Program.Id);
-        var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
-        ShaderProgram.Set(shader.Right, Vector3.Transform(Vector3.UnitX, rotation));
-        ShaderProgram.Set(shader.Up, Vector3.Transform(Vector3.UnitY, rotation));
-        ShaderProgram.Set(shader.Forward, Vector3.Transform(Vector3.UnitZ, rotation));
-        ShaderProgram.Set(shader.TanHalfFov, new Vector2(tanY * aspect, tanY));
-        ShaderProgram.Set(shader.Horizon, V(lighting.Horizon));
-        ShaderProgram.Set(shader.Zenith, V(lighting.Zenith));
-        ShaderProgram.Set(shader.Ground, V(lighting.GroundSky));
+        ShaderProgram.Set(shader.Pass, pass);
+        ShaderProgram.Set(shader.Right, right);
+        ShaderProgram.Set(shader.Up, up);
+        ShaderProgram.Set(shader.Forward, forward);
+        ShaderProgram.Set(shader.TanHalfFov, tanHalf);
+        ShaderProgram.Set(shader.PictureRight, view.Right);
+        ShaderProgram.Set(shader.PictureUp, view.Up);
+        ShaderProgram.Set(shader.PictureForward, view.Forward);
+        ShaderProgram.Set(shader.PictureTanHalf, view.TanHalf);
+        ShaderProgram.Set(shader.Picture, 2);
         ShaderProgram.Set(shader.Time, time);
-        ShaderProgram.Set(shader.Alpha, alphaForEffects ? 0f : 1f);
-        if (lighting.Sky is { } sky) SetFromSky(sky, lighting);
-        else SetPlain(lighting);
+        ShaderProgram.Set(shader.Alpha, alpha);
+        ShaderProgram.Set(shader.Horizon, look.Horizon);
+        ShaderProgram.Set(shader.Zenith, look.Zenith);
+        ShaderProgram.Set(shader.Ground, look.Ground);
+        ShaderProgram.Set(shader.Glow, look.Glow);
+        ShaderProgram.Set(shader.TowardsSun, look.TowardsSun);
+        ShaderProgram.Set(shader.SunBearing, look.SunBearing);
+        ShaderProgram.Set(shader.SunColour, look.SunColour);
+        ShaderProgram.Set(shader.SunVisible, look.SunVisible);
+        ShaderProgram.Set(shader.TowardsMoon, look.TowardsMoon);
+        ShaderProgram.Set(shader.MoonColour, look.MoonColour);
+        ShaderProgram.Set(shader.MoonVisible, look.MoonVisible);
+        ShaderProgram.Set(shader.Stars, look.Stars);
+        ShaderProgram.Set(shader.StarLayers, look.StarLayers);
+        ShaderProgram.Set(shader.Clouds, look.Clouds);
+        ShaderProgram.Set(shader.CloudOctaves, look.CloudOctaves);
+        ShaderProgram.Set(shader.CloudLit, look.CloudLit);
+        ShaderProgram.Set(shader.CloudShade, look.CloudShade);
         quad.Draw();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void SetFromSky(Sky sky, SceneLighting lighting)
-    {
-        var sunUp = Smooth(-1.2f, 0.6f, (float)sky.Sun.Elevation);
-        ShaderProgram.Set(shader.Glow, V(sky.Colours.Glow));
-        ShaderProgram.Set(shader.TowardsSun, sky.TowardsSun);
-        ShaderProgram.Set(shader.SunBearing, WorldRenderer.Bearing(sky.TowardsSun));
-        ShaderProgram.Set(shader.SunColour, ColourSpace.Linear(sky.SunColour.Colour) * (SunDiscStrength * (1f - 0.9f * sky.Clouds)));
-        ShaderProgram.Set(shader.SunVisible, sunUp);
-        ShaderProgram.Set(shader.TowardsMoon, sky.TowardsMoon);
-        // The moon is bright against a night sky and pale by day.
-        var moonUp = Smooth(-1f, 1f, (float)sky.Moon.Elevation) * (1f - 0.85f * sky.Clouds);
-        var dayLight = Smooth(-6f, 10f, (float)sky.Sun.Elevation);
-        ShaderProgram.Set(shader.MoonColour, new Vector3(0.85f, 0.87f, 0.9f) * (1f - 0.55f * dayLight));
-        ShaderProgram.Set(shader.MoonVisible, moonUp * (1f - 0.6f * dayLight));
-        ShaderProgram.Set(shader.Stars, sky.StarBrightness);
-        ShaderProgram.Set(shader.StarLayers, Layers(sky.StarQuality));
-        ShaderProgram.Set(shader.Clouds, sky.Clouds);
-        ShaderProgram.Set(shader.CloudOctaves, Layers(sky.CloudQuality) + 2);
-        // Clouds are lit by the sun and the sky above them, and shaded underneath by the sky's light alone.
-        var ambient = lighting.SkyAmbient;
-        var sun = lighting.SunLight;
-        ShaderProgram.Set(shader.CloudLit, ambient * 1.1f + sun * 0.55f);
-        ShaderProgram.Set(shader.CloudShade, ambient * 0.75f + sun * 0.12f);
-    }
-
-    private void SetPlain(SceneLighting lighting)
-    {
-        ShaderProgram.Set(shader.Glow, new Vector3(MathF.Sqrt(lighting.SunLight.X), MathF.Sqrt(lighting.SunLight.Y), MathF.Sqrt(lighting.SunLight.Z)) * 0.5f);
-        ShaderProgram.Set(shader.TowardsSun, lighting.TowardsSun);
-        ShaderProgram.Set(shader.SunBearing, WorldRenderer.Bearing(lighting.TowardsSun));
-        ShaderProgram.Set(shader.SunColour, lighting.SunLight);
-        ShaderProgram.Set(shader.SunVisible, lighting.Sun is null ? 0f : 1f);
-        ShaderProgram.Set(shader.MoonVisible, 0f);
-        ShaderProgram.Set(shader.Stars, 0f);
-        ShaderProgram.Set(shader.Clouds, 0f);
-    }
-
-    private static Vector3 V(Colour c) => new(c.R, c.G, c.B);
-
-    private static int Layers(SkyQuality quality) => quality switch { SkyQuality.Low => 1, SkyQuality.Medium => 2, _ => 3 };
-
-    private static float Smooth(float a, float b, float x)
-    {
-        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 
     public void Dispose()
     {
         shader.Dispose();
         quad.Dispose();
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
     }
 }

@@ -6,7 +6,7 @@ public sealed class SkyShader : IDisposable
     public readonly ShaderProgram Program = ShaderProgram.Load("sky.vert.glsl", "sky.frag.glsl");
     public readonly int Right, Up, Forward, TanHalfFov, Horizon, Zenith, Ground, Glow, TowardsSun, SunBearing, SunColour, SunVisible;
     public readonly int TowardsMoon, MoonColour, MoonVisible, Stars, StarLayers, Clouds, CloudOctaves, CloudLit, CloudShade;
-    public readonly int Time, Alpha;
+    public readonly int Time, Alpha, Pass, Picture, PictureRight, PictureUp, PictureForward, PictureTanHalf;
 
     public SkyShader()
     {
@@ -34,6 +34,12 @@ public sealed class SkyShader : IDisposable
         CloudShade = p.Location("uCloudShade");
         Time = p.Location("uTime");
         Alpha = p.Location("uAlpha");
+        Pass = p.Location("uPass");
+        Picture = p.Location("uPicture");
+        PictureRight = p.Location("uPictureRight");
+        PictureUp = p.Location("uPictureUp");
+        PictureForward = p.Location("uPictureForward");
+        PictureTanHalf = p.Location("uPictureTanHalf");
     }
 
     public void Dispose() => Program.Dispose();

@@ -14,10 +14,9 @@ public sealed class WorldCanvas : IDisposable
 
     public bool Scaled { get; private set; }
 
-    /// <summary>The target for this frame's world, given the resolution the game asked for (0: the window's).</summary>
-    public RenderTarget Target(int requestedWidth, int requestedHeight, int windowWidth, int windowHeight, bool forEffects = false)
+    /// <summary>The target for this frame's world at its size (<see cref="FrameSizes"/>).</summary>
+    public RenderTarget Target(int width, int height, int windowWidth, int windowHeight, bool forEffects = false)
     {
-        var (width, height) = RenderTarget.WorldSize(requestedWidth, requestedHeight, windowWidth, windowHeight);
         Scaled = width != windowWidth || height != windowHeight || forEffects;
         if (!Scaled) return new RenderTarget(0, windowWidth, windowHeight);
         if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)

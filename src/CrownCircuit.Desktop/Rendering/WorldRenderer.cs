@@ -61,6 +61,9 @@ public sealed class WorldRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
     public int CastersLastFrame { get; private set; }
 
+    /// <summary>How many times the sky's small picture has been painted.</summary>
+    public int SkyPaints => sky.Paints;
+
     /// <summary>The camera that draws: the enabled one of highest depth (the later one on a tie).</summary>
     public static Camera? ActiveCamera(List<Camera> cameras)
     {
@@ -104,6 +107,7 @@ public sealed class WorldRenderer : IDisposable
         if (MediumShadows && shadowMode > 1) shadowMode = 1;
         if (shadowMode > 0) DrawShadowMap(runtime.Registry<MeshRenderer>(), eye, forward, MediumShadows ? DisplaySettings.QualityMedium : runtime.Display.QualityLevel);
         if (shadowMode > 0 && shadow.Size == 0) shadowMode = 0;
+        if (camera.DrawSky) sky.Prepare(camera, rotation, aspect, lighting, runtime.Time.RealTime, target.Width, target.Height);
         Bind(target);
 
         Rlgl.ClearColor(ToByte(lighting.Horizon.R), ToByte(lighting.Horizon.G), ToByte(lighting.Horizon.B), 255);
@@ -128,7 +132,7 @@ public sealed class WorldRenderer : IDisposable
         }
         if (camera.DrawSky)
         {
-            sky.Draw(camera, rotation, aspect, lighting, runtime.Time.RealTime, skyInAlpha);
+            sky.Draw(rotation, runtime.Time.RealTime, skyInAlpha, camera, aspect);
             Rlgl.EnableShader(lit.Program.Id);
         }
 

@@ -31,6 +31,9 @@ internal static class PreferenceFileReader
 
     private static readonly string[] Sections = ["ints", "floats", "texts"];
 
+    /// <summary>The top-level names a save writes besides its sections.</summary>
+    private const string VersionName = "version", CheckName = "check";
+
     public static PreferenceFileContents Read(string path, IPreferenceRules? rules)
     {
         byte[] bytes;
@@ -61,7 +64,11 @@ internal static class PreferenceFileReader
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
         var dropped = 0;
-        string? broken = null;
+        string? broken = null, check = null;
+        var hasCheck = false;
+        var seen = new bool[Sections.Length];
+        var unknown = new List<string>();
+        using var sum = new EntryCheck();
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) broken = "not a JSON object";
@@ -70,14 +77,27 @@ internal static class PreferenceFileReader
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
                     var section = SectionOf(ref reader);
+                    var isCheck = section == OtherSection && NameIs(ref reader, CheckName) == true;
+                    if (section == OtherSection && !isCheck && NameIs(ref reader, VersionName) != true)
+                        unknown.Add(Printable(TryText(ref reader)));
                     reader.Read();
-                    if (section == OtherSection) reader.Skip();
+                    if (isCheck)
+                    {
+                        hasCheck = true;
+                        check = reader.TokenType == JsonTokenType.String ? TryText(ref reader) ?? "" : "";
+                        reader.Skip();
+                    }
+                    else if (section == OtherSection) reader.Skip();
                     else if (section == UnreadableSection || reader.TokenType != JsonTokenType.StartObject)
                     {
                         dropped++;
                         reader.Skip();
                     }
-                    else dropped += ReadSection(ref reader, (PreferenceKind)section, rules, contents.Entries);
+                    else
+                    {
+                        seen[section] = true;
+                        dropped += ReadSection(ref reader, (PreferenceKind)section, rules, contents.Entries, sum);
+                    }
                 }
                 if (reader.Read()) broken = "more after its end";
             }
@@ -88,8 +108,25 @@ internal static class PreferenceFileReader
         }
         var problems = new List<string>();
         if (broken is not null) problems.Add(broken);
+        // Every save writes all three sections, so one that is missing or under another name is damage, not an empty section.
+        var missing = Sections.Where((_, i) => !seen[i]).ToList();
+        if (broken is null && missing.Count > 0) problems.Add($"no {string.Join(" or ", missing)} section");
+        if (unknown.Count > 0) problems.Add($"a section named {string.Join(", ", unknown.Select(n => $"'{n}'"))}");
         if (dropped > 0) problems.Add(dropped == 1 ? "1 unreadable entry" : $"{dropped} unreadable entries");
+        if (broken is null && problems.Count == 0 && hasCheck && check != sum.Text()) problems.Add("its entries do not match their check");
+        // Every save since the check came in writes one; an older file always held the first-run settings at least.
+        if (broken is null && problems.Count == 0 && !hasCheck && sum.Count == 0) problems.Add("nothing in it and no check");
         if (problems.Count > 0) contents.Problem = string.Join(", ", problems);
+    }
+
+    /// <summary>A name from the file, fit for a log line: at most 40 characters, control characters escaped.</summary>
+    private static string Printable(string? name)
+    {
+        if (name is null) return "(unreadable)";
+        var text = new System.Text.StringBuilder();
+        foreach (var c in name.Length > 40 ? name[..40] : name)
+            text.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
+        return text.ToString();
     }
 
     private const int OtherSection = -1, UnreadableSection = -2;
@@ -120,7 +157,8 @@ internal static class PreferenceFileReader
     }
 
     /// <summary>Reads one section's entries up to its closing brace; returns how many were dropped.</summary>
-    private static int ReadSection(ref Utf8JsonReader reader, PreferenceKind kind, IPreferenceRules? rules, Dictionary<string, PreferenceValue> entries)
+    private static int ReadSection(ref Utf8JsonReader reader, PreferenceKind kind, IPreferenceRules? rules, Dictionary<string, PreferenceValue> entries,
+        EntryCheck sum)
     {
         var dropped = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -128,6 +166,7 @@ internal static class PreferenceFileReader
             var key = TryText(ref reader);
             reader.Read();
             var ok = TryValue(ref reader, kind, out var value);
+            if (ok && key is not null) sum.Add(key, value);
             if (ok && key is not null && key.Length <= MaxKeyLength && entries.Count < MaxEntries &&
                 (rules is null || rules.Accepts(key, value)))
                 entries[key] = value;

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace CrownCircuit.Engine.Prefs;
 
 /// <summary>The steps of a save, in order, for tests that stop one part-way (as a kill would).</summary>
-public enum SaveStep { TempWritten, TempFlushed, OldFileMovedToBackup, NewFileInPlace }
+public enum SaveStep { TempOpened, TempWritten, TempFlushed, OldFileMovedToBackup, NewFileInPlace }
 
 /// <summary>
 /// The player's settings and progress: a map from a text key to one integer, float or text. Writes stay in memory
@@ -46,10 +46,14 @@ public sealed class PreferenceStore
     /// Opens the store kept in a file. A damaged file is kept aside and whatever it lost comes from the backup;
     /// values the rules refuse count as lost.
     /// </summary>
-    public static PreferenceStore Open(string path, IPreferenceRules? rules = null)
+    public static PreferenceStore Open(string path, IPreferenceRules? rules = null) => Open(path, rules, afterStep: null);
+
+    /// <summary>As <see cref="Open(string, IPreferenceRules?)"/>, with a hook on the steps of the write-back of a recovered state.</summary>
+    internal static PreferenceStore Open(string path, IPreferenceRules? rules, Action<SaveStep>? afterStep)
     {
-        var store = new PreferenceStore(Path.GetFullPath(path));
-        store.LoadFromDisk(rules);
+        var store = new PreferenceStore(PreferencePaths.ProgressFileOf(path)) { AfterStep = afterStep };
+        PreferencePaths.RemoveStrayProbes(store.FilePath!);
+        if (store.LoadFromDisk(rules)) store.WriteBack();
         return store;
     }
 
@@ -85,52 +89,72 @@ public sealed class PreferenceStore
             Saved?.Invoke();
             return true;
         }
-        var temp = PreferencePaths.TempOf(FilePath);
-        try
+        if (!TryWrite(keepOldAsBackup: true, out var problem))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                AfterStep?.Invoke(SaveStep.TempWritten);
-                stream.Flush(flushToDisk: true);
-            }
-            AfterStep?.Invoke(SaveStep.TempFlushed);
-            if (File.Exists(FilePath))
-            {
-                File.Move(FilePath, BackupPath!, overwrite: true);
-                AfterStep?.Invoke(SaveStep.OldFileMovedToBackup);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            AfterStep?.Invoke(SaveStep.NewFileInPlace);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            SaveFailed?.Invoke($"The progress could not be saved to {FilePath}: {e.Message}");
+            SaveFailed?.Invoke($"The progress could not be saved to {FilePath}: {problem}");
             return false;
         }
         Saved?.Invoke();
         return true;
     }
 
+    /// <summary>
+    /// The temporary file written and flushed, the old file (if asked) renamed to the backup, the temporary file
+    /// renamed into place.
+    /// </summary>
+    private bool TryWrite(bool keepOldAsBackup, out string? problem)
+    {
+        var temp = PreferencePaths.TempOf(FilePath!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                AfterStep?.Invoke(SaveStep.TempOpened);
+                WriteJson(stream);
+                AfterStep?.Invoke(SaveStep.TempWritten);
+                stream.Flush(flushToDisk: true);
+            }
+            AfterStep?.Invoke(SaveStep.TempFlushed);
+            if (keepOldAsBackup && File.Exists(FilePath))
+            {
+                File.Move(FilePath!, BackupPath!, overwrite: true);
+                AfterStep?.Invoke(SaveStep.OldFileMovedToBackup);
+            }
+            File.Move(temp, FilePath!, overwrite: true);
+            AfterStep?.Invoke(SaveStep.NewFileInPlace);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            problem = e.Message;
+            return false;
+        }
+        problem = null;
+        return true;
+    }
+
     private void WriteJson(Stream stream)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var sum = new EntryCheck();
         json.WriteStartObject();
         json.WriteNumber("version", 1);
-        WriteSection(json, "ints", PreferenceKind.Int);
-        WriteSection(json, "floats", PreferenceKind.Float);
-        WriteSection(json, "texts", PreferenceKind.Text);
+        WriteSection(json, "ints", PreferenceKind.Int, sum);
+        WriteSection(json, "floats", PreferenceKind.Float, sum);
+        WriteSection(json, "texts", PreferenceKind.Text, sum);
+        // A check over every entry, so that damage that still reads as a valid file (a key's letter changed) is seen.
+        json.WriteString("check", sum.Text());
         json.WriteEndObject();
     }
 
-    private void WriteSection(Utf8JsonWriter json, string name, PreferenceKind kind)
+    private void WriteSection(Utf8JsonWriter json, string name, PreferenceKind kind, EntryCheck sum)
     {
         json.WriteStartObject(name);
         foreach (var (key, e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             if (e.Kind != kind) continue;
+            sum.Add(key, e);
             switch (kind)
             {
                 case PreferenceKind.Int: json.WriteNumber(key, e.Int); break;
@@ -147,7 +171,11 @@ public sealed class PreferenceStore
         json.WriteEndObject();
     }
 
-    private void LoadFromDisk(IPreferenceRules? rules)
+    /// <summary>
+    /// Reads the file, or what is left of a save that a kill stopped; true when the state came from anywhere but a
+    /// clean file in place, so that it must be put back in place before the next save can overwrite its source.
+    /// </summary>
+    private bool LoadFromDisk(IPreferenceRules? rules)
     {
         var path = FilePath!;
         var backupPath = BackupPath!;
@@ -155,12 +183,12 @@ public sealed class PreferenceStore
         if (file.Problem is null && !file.Absent)
         {
             Adopt(file.Entries);
-            return;
+            return false;
         }
         if (file.NotARegularFile)
         {
             LoadProblem = $"The progress file {path} is not a regular file; it was left alone and progress will not be kept.";
-            return;
+            return false;
         }
         if (file.Absent)
         {
@@ -171,24 +199,34 @@ public sealed class PreferenceStore
             {
                 Adopt(temp.Entries);
                 LoadProblem = $"The progress file {path} was missing; {Entries(temp.Entries.Count)} came from the save it was part-way through ({tempPath}).";
-                return;
+                // The next save would truncate the temporary file, the only copy of this state: it becomes the file now.
+                try
+                {
+                    File.Move(tempPath, path);
+                    return false;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return true;
+                }
             }
         }
         var backup = PreferenceFileReader.Read(backupPath, rules);
         if (file.Absent)
         {
             Adopt(backup.Entries);
-            if (backup.Absent) return;
+            if (backup.Absent) return false;
             LoadProblem = backup.Problem is null
                 ? $"The progress file {path} was missing; {Entries(backup.Entries.Count)} came from its backup {backupPath}."
                 : $"The progress file {path} was missing and its backup was damaged ({backup.Problem}); the backup was kept as " +
-                  $"{KeepAside(backupPath)} and {Entries(backup.Entries.Count)} of it were used.";
-            return;
+                  $"{KeepAside(backupPath) ?? "(it could not be moved)"} and {Entries(backup.Entries.Count)} of it were used.";
+            return true;
         }
 
         // The file is newer than its backup: keep everything the file still holds, and take from the backup only
         // what the file lost.
         var keptAs = KeepAside(path);
+        var keptAsText = keptAs ?? "(it could not be moved)";
         var recovered = 0;
         foreach (var (key, value) in backup.Entries)
             if (file.Entries.TryAdd(key, value)) recovered++;
@@ -197,7 +235,18 @@ public sealed class PreferenceStore
             : recovered > 0 ? $"{Entries(recovered)} came from the backup {backupPath}"
             : backup.Problem is not null ? $"its backup could not help ({backup.Problem})"
             : "its backup held nothing more";
-        LoadProblem = $"The progress file {path} was damaged ({file.Problem}); it was kept as {keptAs} and {from}.";
+        LoadProblem = $"The progress file {path} was damaged ({file.Problem}); it was kept as {keptAsText} and {from}.";
+        return keptAs is not null;
+    }
+
+    /// <summary>
+    /// Puts a recovered state in place as the file, leaving the backup as it is: the next save then moves this state
+    /// to the backup, so the backup stays one state behind the newest and no save runs while the file is missing.
+    /// </summary>
+    private void WriteBack()
+    {
+        if (!TryWrite(keepOldAsBackup: false, out var problem))
+            LoadProblem += $" The recovered progress could not be written back ({problem}).";
     }
 
     private static string Entries(int count) => count == 1 ? "1 entry" : $"{count} entries";
@@ -216,8 +265,8 @@ public sealed class PreferenceStore
         return text;
     }
 
-    /// <summary>Moves a damaged file out of the way, so that no save can put it in place of the good backup.</summary>
-    private static string KeepAside(string path)
+    /// <summary>Moves a damaged file out of the way, so that no save can put it in place of the good backup; null when it could not.</summary>
+    private static string? KeepAside(string path)
     {
         var stamp = 1;
         string aside;
@@ -228,7 +277,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "(it could not be moved)";
+            return null;
         }
         return aside;
     }

@@ -27,6 +27,20 @@ public sealed class DisplaySettings
 
     public int QualityLevel { get; private set; } = QualityHigh;
 
+    /// <summary>
+    /// The share of the 3D picture's width and height that is drawn, from <see cref="SmallestRenderScale"/> to 1, on top
+    /// of the resolution; the screen's texts and buttons are always drawn at the window's own size. 0 (the
+    /// default): the desktop picks it from how long its frames take.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = value <= 0f ? 0f : Math.Clamp(value, SmallestRenderScale, 1f);
+    }
+
+    public const float SmallestRenderScale = 0.5f;
+    private float renderScale;
+
     /// <summary>Whether the expensive parts of the last quality change (shadow maps, anti-aliasing) were applied at once.</summary>
     public bool QualityAppliedAtOnce { get; private set; }
 

@@ -32,6 +32,8 @@ public static class PrefKeys
     public const string Weather = "weather";
     /// <summary>The player's sound volume in per cent, 0 (silent) to 100 in steps of 10; absent reads as 100.</summary>
     public const string SoundVolume = "soundvolume";
+    /// <summary>The share of the 3D view's pixels drawn, in per cent (50 to 100); 0 or absent: picked from the frame time.</summary>
+    public const string RenderScale = "renderscale";
 
     /// <summary>Lap time at the first split of the best lap: mode, circuit, "Sector1", car.</summary>
     public static string Sector1(string? mode, string? circuit, string? car) => string.Concat(mode, circuit, "Sector1", car);

@@ -43,6 +43,7 @@ public sealed class StoredValueRules : IPreferenceRules
         if (key == PrefKeys.HourOfDay) return value.Kind == PreferenceKind.Float && KeptSkyChoice.IsHour(value.Float);
         if (key == PrefKeys.Weather) return value.Kind == PreferenceKind.Int && KeptSkyChoice.IsWeather(value.Int);
         if (key == PrefKeys.SoundVolume) return value.Kind == PreferenceKind.Int && SoundVolume.IsVolume(value.Int);
+        if (key == PrefKeys.RenderScale) return value.Kind == PreferenceKind.Int && RenderScaleSetting.IsValue(value.Int);
         return true;
     }
 }

@@ -39,6 +39,15 @@ public sealed record OptionPictures(
         Bars(3, "HIGH"), Bars(2, "MEDIUM"), Bars(1, "LOW"),
         Chevrons(1, "SLOWER"), Chevrons(2, "STANDARD"), Chevrons(3, "FASTER"));
 
+    private static Texture[]? renderScales;
+
+    /// <summary>The render scale's faces, one for each of <see cref="Environment.RenderScaleSetting.Steps"/>: AUTO a full screen.</summary>
+    public static Texture[] RenderScales() => renderScales ??= Environment.RenderScaleSetting.Steps
+        .Select(percent => percent == Environment.RenderScaleSetting.Automatic
+            ? Screen(1f, "AUTO")
+            : Screen(percent / 100f, percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %"))
+        .ToArray();
+
     private static Texture Bars(int lit, string name)
     {
         var t = Face(name);

@@ -14,9 +14,9 @@ namespace CrownCircuit.Game.Scenes;
 /// </summary>
 public static class OptionsScene
 {
-    public const float CardWidth = 590f, CardHeight = 104f, RowGap = 12f;
+    public const float CardWidth = 590f, CardHeight = 104f, RowGap = 8f;
     /// <summary>Height of the reference screen above its middle where the first row of cards starts.</summary>
-    private const float TopEdge = 191f;
+    private const float TopEdge = 209f;
     public const string Now = "APPLIES NOW", NextRace = "FROM THE NEXT RACE";
 
     public static void Build(GameRuntime runtime)
@@ -46,6 +46,7 @@ public static class OptionsScene
             "Moves each circuit's clock and sun an hour on", NextRace, () => options.changedaylightsavings());
         options.Steeringselect = Setting(runtime, 5, "Steeringselect", "STEERING SPEED", "How fast the wheel turns to your input",
             NextRace, () => options.changesteering());
+        RenderScale(runtime, 6);
         Volume(runtime, 7);
 
         var back = ScreenKit.Button(runtime, "backbutton", "←  BACK", MenuLook.Fit(Layout.At(Anchors.BottomLeft, 56f, 72f, 200f, 58f)),
@@ -90,6 +91,16 @@ public static class OptionsScene
         caption.GetComponent<Widget>()!.Order = 171;
         caption.AddComponent<PictureCaption>().Watched = widget;
         return button;
+    }
+
+    /// <summary>The render scale's card: one value button, like the settings above it.</summary>
+    private static void RenderScale(GameRuntime runtime, int index)
+    {
+        var choice = new RenderScaleChoice { pictures = OptionPictures.RenderScales() };
+        var button = Setting(runtime, index, "RenderScaleselect", "RENDER SCALE", "Share of the 3D view drawn; AUTO keeps it smooth",
+            Now, () => choice.Step());
+        choice.display = button.GetComponent<Widget>();
+        button.AddComponent(choice);
     }
 
     /// <summary>

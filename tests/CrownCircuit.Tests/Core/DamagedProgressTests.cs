@@ -7,7 +7,8 @@ namespace CrownCircuit.Tests.Core;
 
 /// <summary>
 /// Damaged progress files beside a good backup (crowns 42, a best lap of 80.5 s, the car "holdenvl"): the game
-/// starts from the file's good entries and the backup's for the rest, says so once, and keeps both safe.
+/// starts from the file's good entries and the backup's for the rest, says so once, keeps the damaged file aside and
+/// puts the recovered state in place.
 /// </summary>
 public class DamagedProgressTests
 {
@@ -29,6 +30,11 @@ public class DamagedProgressTests
     [InlineData("a negative best", "{\"version\":1,\"ints\":{\"crowns\":7},\"floats\":{\"" + Best + "\":-3.5}}", 7, 80.5f, "holdenvl")]
     [InlineData("a broken escape in a section's name", "{\"version\":1,\"ints\":{\"crowns\":7},\"\\ud800texts\":{\"carselect\":\"mini\"}}", 7, 80.5f, "holdenvl")]
     [InlineData("random bytes", "\u00ff\u0000\u00fe{{", 42, 80.5f, "holdenvl")]
+    [InlineData("nothing but braces", "{}", 42, 80.5f, "holdenvl")]
+    [InlineData("sections missing", "{\"version\":1,\"texts\":{\"carselect\":\"mini\"}}", 42, 80.5f, "mini")]
+    [InlineData("a section in capitals", "{\"version\":1,\"INTS\":{\"crowns\":7},\"floats\":{},\"texts\":{\"carselect\":\"mini\"}}", 42, 80.5f, "mini")]
+    [InlineData("a bad byte in a section's name", "{\"version\":1,\"ints\":{\"crowns\":7},\"fl\u00ffoats\":{},\"texts\":{}}", 7, 80.5f, "holdenvl")]
+    [InlineData("empty sections and no check", "{\"version\":1,\"ints\":{},\"floats\":{},\"texts\":{}}", 42, 80.5f, "holdenvl")]
     public void The_game_starts_from_what_the_file_kept_and_the_backup_held(string _, string file, int crowns, float best, string car)
     {
         using var folder = new TempFolder();
@@ -44,10 +50,12 @@ public class DamagedProgressTests
         Assert.Single(host.Runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(path));
         Assert.True(File.Exists(path + ".damaged-1"));
 
-        // The next save keeps the recovered state in the file and the good backup beside it.
-        host.Prefs.Save();
+        // The recovered state is back in place at once; the next save makes it the backup, one state behind.
         Assert.Equal(crowns, PreferenceStore.Open(path).GetInt(PrefKeys.Crowns));
-        Assert.Equal(42, PreferenceStore.Open(path + ".bak").GetInt(PrefKeys.Crowns));
+        host.Prefs.SetInt(PrefKeys.Crowns, crowns + 1);
+        host.Prefs.Save();
+        Assert.Equal(crowns + 1, PreferenceStore.Open(path).GetInt(PrefKeys.Crowns));
+        Assert.Equal(crowns, PreferenceStore.Open(path + ".bak").GetInt(PrefKeys.Crowns));
     }
 
     [Theory]

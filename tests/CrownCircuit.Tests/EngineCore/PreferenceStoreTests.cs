@@ -176,6 +176,109 @@ public class PreferenceStoreTests
 
     private sealed class StoppedHere : Exception;
 
+    public static TheoryData<SaveStep, SaveStep> StepPairs()
+    {
+        var pairs = new TheoryData<SaveStep, SaveStep>();
+        foreach (var first in Enum.GetValues<SaveStep>())
+            foreach (var second in Enum.GetValues<SaveStep>()) pairs.Add(first, second);
+        return pairs;
+    }
+
+    /// <summary>
+    /// A kill is an exception the save does not catch: nothing is tidied. The second start may die in the write-back
+    /// of what it recovered; whatever happens, the last start finds at least what any start found, and a backup one
+    /// state behind it at most.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StepPairs))]
+    public void Two_kills_in_a_row_lose_no_state_and_keep_the_backup_one_behind(SaveStep first, SaveStep second)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        for (var crowns = 1; crowns <= 2; crowns++)
+        {
+            store.SetInt("crowns", crowns);
+            store.Save();
+        }
+        store.SetInt("crowns", 3);
+        store.AfterStep = s => { if (s == first) throw new StoppedHere(); };
+        Assert.Throws<StoppedHere>(() => store.Save());
+
+        var found = 2;
+        try
+        {
+            var restarted = PreferenceStore.Open(path, null, s => { if (s == second) throw new StoppedHere(); });
+            found = restarted.GetInt("crowns");
+            restarted.SetInt("crowns", found + 1);
+            restarted.Save();
+        }
+        catch (StoppedHere) { }
+
+        var last = PreferenceStore.Open(path).GetInt("crowns");
+        Assert.True(last >= found, $"a state was lost: the second start found {found}, the last {last}");
+        var backup = PreferenceFileReader.Read(PreferencePaths.BackupOf(path), null);
+        Assert.Null(backup.Problem);
+        Assert.InRange(last - backup.Entries["crowns"].Int, 0, 1);
+    }
+
+    [Theory]
+    [InlineData("\"crowns\"", "\"crowms\"", 5)] // a letter of a key: the backup's crowns come back
+    [InlineData(": 6,", ": 9,", 9)]                // a value: the file is newer, its readable value stands
+    [InlineData("\"check\": \"", "\"check\": \"0", 6)]
+    public void A_file_that_still_reads_but_does_not_match_its_check_takes_what_the_backup_held(string from, string to, int crowns)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("laps", 1);
+        store.SetInt("crowns", 5);
+        store.Save();
+        store.SetInt("crowns", 6);
+        store.Save();
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+
+        var back = PreferenceStore.Open(path);
+        Assert.Contains("check", back.LoadProblem);
+        Assert.Equal(crowns, back.GetInt("crowns"));
+        Assert.True(File.Exists(path + ".damaged-1"));
+    }
+
+    [Fact]
+    public void A_start_removes_the_probe_files_a_killed_start_left_and_nothing_else()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var stray = $"{PreferencePaths.TempOf(path)}-{Guid.NewGuid():N}";
+        var notOurs = PreferencePaths.TempOf(path) + "-notes";
+        File.WriteAllText(stray, "");
+        File.WriteAllText(notOurs, "kept");
+        PreferenceStore.Open(path);
+        Assert.False(File.Exists(stray));
+        Assert.True(File.Exists(notOurs));
+    }
+
+    [Fact]
+    public void A_progress_file_given_through_a_symbolic_link_is_the_file_the_link_points_at()
+    {
+        using var folder = new TempFolder();
+        var real = folder.File("real/prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        var link = folder.File("link.json");
+        File.CreateSymbolicLink(link, real);
+        for (var crowns = 1; crowns <= 2; crowns++)
+        {
+            var store = PreferenceStore.Open(link);
+            store.SetInt("crowns", crowns);
+            Assert.True(store.Save());
+        }
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Equal(2, PreferenceStore.Open(real).GetInt("crowns"));
+        Assert.Equal(1, PreferenceStore.Open(PreferencePaths.BackupOf(real)).GetInt("crowns"));
+    }
+
     [Fact]
     public void Any_bytes_read_without_an_exception()
     {

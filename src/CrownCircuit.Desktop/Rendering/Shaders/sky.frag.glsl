@@ -3,6 +3,9 @@
 // the horizon beneath it, the sun's and the moon's discs (the moon lit on its sun side), stars on a dark night and
 // a layer of clouds. Drawn after the opaque world, only where nothing else is; stars and clouds are skipped
 // whole when the sky has none, and their quality sets how many layers and octaves they cost.
+// In three ways (uPass): 0 all of it for each pixel; 1 the backdrop alone (the gradient, the glow, the clouds) into
+// a small picture, its alpha how much of what lies beyond the clouds shows through; 2 that picture laid behind the
+// world, with the discs and the stars drawn over it at full resolution where the clouds let them through.
 in vec3 vDirection;
 
 uniform vec3 uHorizon;
@@ -24,6 +27,12 @@ uniform vec3 uCloudLit;         // linear
 uniform vec3 uCloudShade;       // linear
 uniform float uTime;
 uniform float uAlpha;           // what the sky leaves in the picture's alpha (0 where light shafts read it)
+uniform int uPass;
+uniform sampler2D uPicture;     // the backdrop painted by pass 1, for pass 2
+uniform vec3 uPictureRight;     // the view the backdrop was painted for
+uniform vec3 uPictureUp;
+uniform vec3 uPictureForward;
+uniform vec2 uPictureTanHalf;
 
 out vec4 finalColour;
 
@@ -62,12 +71,10 @@ float starLayer(vec3 d, float scale, float density)
     return smoothstep(0.16, 0.0, r) * (0.35 + 0.65 * h / density) * twinkle;
 }
 
-void main()
+vec3 backdrop(vec3 d, float t, out float clear)
 {
-    vec3 d = normalize(vDirection);
     vec3 horizon = uHorizon * uHorizon;
     vec3 colour;
-    float up = max(d.y, 0.0);
     if (d.y >= 0.0)
     {
         float h = 1.0 - d.y;
@@ -78,42 +85,17 @@ void main()
         colour = mix(horizon, uGround * uGround, min(-d.y * 4.0, 1.0));
 
     // The glow: round the sun, and wide along the horizon on its side of the sky.
-    float t = max(dot(d, uTowardsSun), 0.0);
     float t2 = t * t, t4 = t2 * t2, t8 = t4 * t4, t16 = t8 * t8, t64 = t16 * t16 * t16 * t16;
     float band = 1.0 - min(abs(d.y) * 5.0, 1.0);
     // Near the horizon d.xz is close to unit length, and elsewhere the band is gone: no need to normalise it.
     float side = max(dot(d.xz, uSunBearing) * 0.5 + 0.5, 0.0);
     vec3 glow = uGlow * uGlow;
     colour += glow * (t8 * 0.35 + t64 * 0.6 + band * band * side * side * side * 0.55);
-
-    float sky = 1.0;
-    if (d.y > 0.0 && uStars > 0.01)
-    {
-        float s = starLayer(d, 140.0, 0.16);
-        if (uStarLayers > 1) s += starLayer(d, 260.0, 0.10) * 0.7;
-        if (uStarLayers > 2) s += starLayer(d, 420.0, 0.07) * 0.5;
-        colour += vec3(0.85, 0.9, 1.0) * s * uStars * smoothstep(0.0, 0.25, d.y);
-    }
-
-    // The sun's disc, and the moon's with its lit side towards the sun.
-    float disc = smoothstep(0.99985, 0.99993, t);
-    colour += uSunColour * uSunVisible * (disc * 6.0 + t16 * t16 * t16 * 0.6);
-    float m = dot(d, uTowardsMoon);
-    if (uMoonVisible > 0.0 && m > 0.9998)
-    {
-        vec3 across = normalize(cross(uTowardsMoon, vec3(0.0, 1.0, 0.0001)));
-        vec3 upMoon = cross(across, uTowardsMoon);
-        vec2 p = vec2(dot(d, across), dot(d, upMoon)) / 0.02;
-        float r2 = dot(p, p);
-        float z = sqrt(max(1.0 - r2, 0.0));
-        vec3 normal = across * p.x + upMoon * p.y - uTowardsMoon * z;
-        float lit = max(dot(normal, uTowardsSun), 0.0);
-        float spots = 0.82 + 0.18 * noise(p * 3.0 + 4.0);
-        float edge = smoothstep(1.0, 0.9, r2);
-        colour = mix(colour, uMoonColour * (lit * spots + 0.02), edge * uMoonVisible);
-    }
+    // The sun's halo; its disc is one of the sharp things.
+    colour += uSunColour * uSunVisible * (t16 * t16 * t16 * 0.6);
 
     // Clouds on a layer overhead, thinning towards the horizon where they are far away.
+    clear = 1.0;
     if (d.y > 0.0 && uClouds > 0.01)
     {
         vec2 uv = d.xz / (d.y + 0.12) * 1.6 + vec2(uTime * 0.004, uTime * 0.0015);
@@ -133,6 +115,62 @@ void main()
         cloud += glow * t8 * (1.0 - thick) * 0.8;
         float fade = smoothstep(0.0, 0.18, d.y);
         colour = mix(colour, cloud, cover * fade);
+        clear = 1.0 - cover * fade;
     }
+    return colour;
+}
+
+// The stars, the sun's disc and the moon over the backdrop, seen through the clouds as far as they let them.
+vec3 sharp(vec3 d, float t, vec3 colour, float clear)
+{
+    if (d.y > 0.0 && uStars > 0.01)
+    {
+        float s = starLayer(d, 140.0, 0.16);
+        if (uStarLayers > 1) s += starLayer(d, 260.0, 0.10) * 0.7;
+        if (uStarLayers > 2) s += starLayer(d, 420.0, 0.07) * 0.5;
+        colour += vec3(0.85, 0.9, 1.0) * s * uStars * smoothstep(0.0, 0.25, d.y) * clear;
+    }
+    float disc = smoothstep(0.99985, 0.99993, t);
+    colour += uSunColour * uSunVisible * disc * 6.0 * clear;
+    float m = dot(d, uTowardsMoon);
+    if (uMoonVisible > 0.0 && m > 0.9998)
+    {
+        vec3 across = normalize(cross(uTowardsMoon, vec3(0.0, 1.0, 0.0001)));
+        vec3 upMoon = cross(across, uTowardsMoon);
+        vec2 p = vec2(dot(d, across), dot(d, upMoon)) / 0.02;
+        float r2 = dot(p, p);
+        float z = sqrt(max(1.0 - r2, 0.0));
+        vec3 normal = across * p.x + upMoon * p.y - uTowardsMoon * z;
+        float lit = max(dot(normal, uTowardsSun), 0.0);
+        float spots = 0.82 + 0.18 * noise(p * 3.0 + 4.0);
+        float edge = smoothstep(1.0, 0.9, r2);
+        colour = mix(colour, uMoonColour * (lit * spots + 0.02), edge * uMoonVisible * clear);
+    }
+    return colour;
+}
+
+void main()
+{
+    vec3 d = normalize(vDirection);
+    float t = max(dot(d, uTowardsSun), 0.0);
+    float clear;
+    vec3 colour;
+    if (uPass == 2)
+    {
+        // Where this pixel's direction falls in the backdrop's view; its colours are stored as their square roots.
+        float ahead = max(dot(d, uPictureForward), 1e-4);
+        vec2 at = vec2(dot(d, uPictureRight), dot(d, uPictureUp)) / (ahead * uPictureTanHalf) * 0.5 + 0.5;
+        vec4 painted = texture(uPicture, at);
+        colour = painted.rgb * painted.rgb;
+        clear = painted.a;
+    }
+    else
+        colour = backdrop(d, t, clear);
+    if (uPass == 1)
+    {
+        finalColour = vec4(sqrt(max(colour, vec3(0.0))), clear);
+        return;
+    }
+    colour = sharp(d, t, colour, clear);
     finalColour = vec4(sqrt(max(colour, vec3(0.0))), uAlpha);
 }
