@@ -37,6 +37,7 @@ public static class CrossSceneState
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Telemetry.TelemetryExport.ResetCrossSceneState();
+        Race.Replay.ReplayReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
     }
 }

@@ -69,6 +69,8 @@ public static class EarningsScene
             exit, size: 26f);
         ScreenKit.Focus(runtime, next, next);
         TimeWentCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -356f, 72f, 300f, 64f)));
+        // Under the laps: the lap studied, and the race watched again.
+        LapStudyCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.Centre, 445f, -198f, 240f, 46f)));
         ScreenKit.Footer(runtime, ("Enter · A · Esc", "Continue"));
         MusicObject.Add(runtime);
     }

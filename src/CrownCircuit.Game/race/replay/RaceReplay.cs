@@ -36,6 +36,11 @@ public class RaceReplay : Behaviour
         seenLaps = timer.totallaps;
         seenBest = timer.bestTime;
         Runtime.Prefs.Saved += Keep;
+        ReplayReport.Begin(circuit);
+        if (timer.bestTime < timer.NoBest
+            && ReplayShelf.LoadBest(Runtime.Prefs, RaceChoice.Mode, RaceChoice.Circuit, RaceChoice.Car, out _) is { } before
+            && before.Laps.Count == 1 && before.Laps[0].LapTime == timer.bestTime)
+            ReplayReport.BestBefore = before;
     }
 
     public override void OnDestroyed() => Runtime.Prefs.Saved -= Keep;
@@ -165,6 +170,7 @@ public class RaceReplay : Behaviour
         recorder = Runtime.FindWithTag(Tags.Car)?.GetComponent<VehicleReplayRecorder>();
         if (recorder?.Playback is not { } playback) return false;
         run ??= new RaceRecording(playback.Recorded) { Mode = RaceChoice.Mode, Circuit = RaceChoice.Circuit, Car = RaceChoice.Car };
+        ReplayReport.Run = run;
         return true;
     }
 }

@@ -114,6 +114,33 @@ public sealed class LapTelemetry
         return new LapTelemetry(lap.Number, lap.LapTime, length, samples);
     }
 
+    /// <summary>
+    /// The telemetry a ghost lap gives (the autopilot's lap is kept only as a ghost): the lap time and position at
+    /// every distance, and the speed from how the time grows with the distance; no pedals or g.
+    /// </summary>
+    public static LapTelemetry OfGhost(GhostLap ghost, float length)
+    {
+        var zero = ghost.IsEmpty ? 0f : ghost[0].Distance;
+        var count = (int)MathF.Ceiling(length / Spacing) + 1;
+        var samples = new TelemetrySample[count];
+        int cursor = 0, poseCursor = 0;
+        for (var n = 0; n < count; n++)
+        {
+            var d = MathF.Min(n * Spacing, length);
+            var time = Math.Clamp(ghost.TimeAtDistance(zero + d, ref cursor), 0f, ghost.LapTime);
+            var before = ghost.TimeAtDistance(zero + MathF.Max(d - Spacing, 0f), ref cursor);
+            var after = ghost.TimeAtDistance(zero + MathF.Min(d + Spacing, length), ref cursor);
+            ghost.TimeAtDistance(zero + d, ref cursor);
+            var span = MathF.Min(d + Spacing, length) - MathF.Max(d - Spacing, 0f);
+            ghost.PoseAt(time, ref poseCursor, out var position, out _, out _);
+            samples[n] = new TelemetrySample
+            {
+                Distance = d, Time = time, Speed = after > before ? span / (after - before) * 3.6f : 0f, Position = position,
+            };
+        }
+        return new LapTelemetry(0, ghost.LapTime, length, samples);
+    }
+
     /// <summary>The car's acceleration across and along it, in g, from the recorded velocities either side of a moment.</summary>
     private static (float Lateral, float Longitudinal) Acceleration(VehicleReplay frames, int index, float share)
     {
