@@ -52,6 +52,7 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
         var frames = stereo.Length / 2;
         var block = mono.AsSpan(0, frames);
         var timeScale = runtime.Time.TimeScale;
+        var effects = runtime.Audio.EffectsVolume;
 
         foreach (var car in runtime.Registry<CarSound>())
         {
@@ -61,7 +62,7 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
             block.Clear();
             voice.Render(block, car, timeScale);
             var position = car.Transform.Position;
-            var volume = SpatialSound.Attenuation(Vector3.Distance(position, listener), 12f, 400f);
+            var volume = SpatialSound.Attenuation(Vector3.Distance(position, listener), 12f, 400f) * effects;
             var (left, right) = Pan(SpatialSound.Balance(listener, facing, position) * 0.6f);
             for (var s = 0; s < frames; s++)
             {
@@ -101,6 +102,7 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
                 voice.Restart();
             }
             var (volume, balance) = SpatialSound.Hear(source, listener, facing);
+            volume *= source.Music ? runtime.Audio.MusicVolume : effects;
             if (!voice.Render(stereo, volume, balance, source.Pitch, source.Loop)) source.Finished();
         }
         foreach (var (source, voice) in sourceVoices)
@@ -110,7 +112,7 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
 
         foreach (var cue in runtime.Audio.TakeCues()) StartCue(cue);
         for (var i = 0; i < cueVoices.Length; i++)
-            if (cueVoices[i] is { } cueVoice && !cueVoice.Render(stereo, 1f, 0f, 1f, loop: false)) cueVoices[i] = null;
+            if (cueVoices[i] is { } cueVoice && !cueVoice.Render(stereo, effects, 0f, 1f, loop: false)) cueVoices[i] = null;
 
         // The volume (master under the player's setting) glides over the block, so a change never clicks; a soft
         // limiter keeps peaks in range.

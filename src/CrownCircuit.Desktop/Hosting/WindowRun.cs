@@ -6,6 +6,7 @@ using CrownCircuit.Desktop.Ui;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Engine.Ui;
 using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Environment;
 using Raylib_cs;
 
 namespace CrownCircuit.Desktop.Hosting;
@@ -56,6 +57,10 @@ public static class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor();
+        // The window the player chose on the options screen, now and whenever it changes.
+        runtime.Display.WindowRequested += DesktopWindow.Apply;
+        if (WindowChoice.StoredMode(runtime.Prefs) != WindowMode.Windowed || WindowChoice.StoredSize(runtime.Prefs) is not null)
+            WindowChoice.Apply(runtime);
 
         var fonts = new FontSet();
         var world = new WorldRenderer(fonts, runtime.Log);

@@ -32,6 +32,9 @@ public sealed class SoundSource : ListedComponent<SoundSource>
 
     public bool Loop { get; set; }
 
+    /// <summary>Music (heard under the player's music volume) rather than an effect (under the effects volume).</summary>
+    public bool Music { get; set; }
+
     /// <summary>Heard from its place in the world (true) or the same everywhere (false).</summary>
     public bool Spatial { get; set; } = true;
 

@@ -23,6 +23,22 @@ public sealed class AudioSettings
         set => playerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    private float musicVolume = 1f, effectsVolume = 1f;
+
+    /// <summary>The player's music volume, 0 to 1, under <see cref="PlayerVolume"/>: sounds marked as music.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's effects volume, 0 to 1, under <see cref="PlayerVolume"/>: the cars, clicks and every other sound.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>What the speakers get: the master volume under the player's setting.</summary>
     public float OutputVolume => masterVolume * playerVolume;
 

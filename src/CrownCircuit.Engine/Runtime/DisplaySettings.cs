@@ -2,6 +2,9 @@ namespace CrownCircuit.Engine.Runtime;
 
 public enum ShadowMode { Disabled, HardOnly, All }
 
+/// <summary>How the desktop shows the game: in a window, in a borderless window over the whole monitor, or full screen.</summary>
+public enum WindowMode { Windowed, Borderless, FullScreen }
+
 /// <summary>
 /// What the game may ask of the screen and the renderer: the window size and resolution, the quality level, the
 /// frame-rate target and the global shadow mode. The desktop applies them; headless they are just values.
@@ -24,6 +27,22 @@ public sealed class DisplaySettings
 
     /// <summary>Raised when the game asks for a new resolution (width, height, full screen).</summary>
     public event Action<int, int, bool>? ResolutionRequested;
+
+    /// <summary>The window the player chose, and its size when windowed (0 for the size it opened at).</summary>
+    public WindowMode WindowMode { get; private set; }
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+
+    /// <summary>Raised when the game asks for another window (mode, width, height).</summary>
+    public event Action<WindowMode, int, int>? WindowRequested;
+
+    public void SetWindow(WindowMode mode, int width, int height)
+    {
+        WindowMode = mode;
+        WindowWidth = Math.Max(0, width);
+        WindowHeight = Math.Max(0, height);
+        WindowRequested?.Invoke(mode, WindowWidth, WindowHeight);
+    }
 
     public int QualityLevel { get; private set; } = QualityHigh;
 

@@ -323,7 +323,7 @@ public static class EnvelopeTrials
         return ys[^1];
     }
 
-    private static (World World, Vehicle Car) Place(CarData car)
+    internal static (World World, Vehicle Car) Place(CarData car)
     {
         var world = new World();
         world.SubstepCount = 1;
@@ -342,7 +342,7 @@ public static class EnvelopeTrials
     }
 
     /// <summary>The steering input that bends the car's path by <paramref name="curvature"/> more, by the bare geometry of the lock it has at that speed.</summary>
-    private static float SteeringFor(Vehicle v, float curvature, float forward)
+    internal static float SteeringFor(Vehicle v, float curvature, float forward)
     {
         float lockNow = v.Data.Steering.LockDeg * MathF.PI / 180f
             / (1f + MathF.Max(v.SteeringSpeedSensitivity, 0f) * (forward / 20f) * (forward / 20f));

@@ -454,7 +454,8 @@ public sealed class Vehicle
         State[VehicleStateSlots.WheelsOnGround] = onGround;
         State[VehicleStateSlots.AbsActive] = AbsActive ? 1 : 0;
         State[VehicleStateSlots.TractionControlActive] = TractionControlActive ? 1 : 0;
-        State[VehicleStateSlots.Gear] = Gearbox.Gear;
+        // During a change the read-out shows the gear going in, so it is never blank while the box changes.
+        State[VehicleStateSlots.Gear] = Gearbox.IsShifting ? Gearbox.TargetGear : Gearbox.Gear;
         State[VehicleStateSlots.ForwardGears] = Gearbox.ForwardGears;
         State[VehicleStateSlots.Shifting] = Shifting;
     }

@@ -39,5 +39,6 @@ public static class CrossSceneState
         Race.Telemetry.TelemetryExport.ResetCrossSceneState();
         Race.Replay.ReplayReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
+        Controls.DeviceWatch.ResetCrossSceneState();
     }
 }

@@ -32,6 +32,22 @@ public static class PrefKeys
     public const string Weather = "weather";
     /// <summary>The player's sound volume in per cent, 0 (silent) to 100 in steps of 10; absent reads as 100.</summary>
     public const string SoundVolume = "soundvolume";
+    /// <summary>The music's own volume and the effects' (cars, clicks), per cent like "soundvolume", under it; absent reads as 100.</summary>
+    public const string MusicVolume = "musicvolume";
+    public const string EffectsVolume = "effectsvolume";
+    /// <summary>The race's keys and pad controls, one entry an action ("Accelerate=W Up;..."); absent: the usual ones.</summary>
+    public const string KeyBindings = "keybindings";
+    public const string PadBindings = "padbindings";
+    /// <summary>How far the pad's stick moves before it steers, per cent of its travel (0 to 30 in steps of 5); absent reads as 10.</summary>
+    public const string PadDeadZone = "paddeadzone";
+    /// <summary>How strongly a stick or wheel axis steers, per cent (50 to 150 in steps of 10); absent reads as 100.</summary>
+    public const string SteerSensitivity = "steersensitivity";
+    /// <summary>The window: 0 windowed, 1 borderless full screen, 2 full screen; absent reads as windowed.</summary>
+    public const string WindowMode = "windowmode";
+    /// <summary>The window's size when windowed, as "1280x720"; absent: the size the game opens at.</summary>
+    public const string WindowSize = "windowsize";
+    /// <summary>The sector colours: 0 green and red, 1 blue and orange (readable without red-green vision).</summary>
+    public const string SectorColours = "sectorcolours";
     /// <summary>The share of the 3D view's pixels drawn, in per cent (50 to 100); 0 or absent: picked from the frame time.</summary>
     public const string RenderScale = "renderscale";
 

@@ -9,7 +9,7 @@ namespace CrownCircuit.Game.Core;
 /// be beaten (NaN, 0, a negative time) or is no time at all (infinity); crowns or lap counts below 0, or any of
 /// these under the wrong type, are nonsense. Such a value reads as absent, and the backup's value takes its place
 /// when the backup holds a good one. So does an hour of the day outside 0 to 24, a weather that is not 0, 1 or 2, or
-/// a sound volume that is not 0 to 100 in steps of 10.
+/// a sound, music or effects volume that is not 0 to 100 in steps of 10.
 /// Every other key is taken as it is.
 /// </summary>
 public sealed class StoredValueRules : IPreferenceRules
@@ -42,7 +42,8 @@ public sealed class StoredValueRules : IPreferenceRules
         if (counts.Contains(key)) return value.Kind == PreferenceKind.Int && value.Int >= 0;
         if (key == PrefKeys.HourOfDay) return value.Kind == PreferenceKind.Float && KeptSkyChoice.IsHour(value.Float);
         if (key == PrefKeys.Weather) return value.Kind == PreferenceKind.Int && KeptSkyChoice.IsWeather(value.Int);
-        if (key == PrefKeys.SoundVolume) return value.Kind == PreferenceKind.Int && SoundVolume.IsVolume(value.Int);
+        if (key is PrefKeys.SoundVolume or PrefKeys.MusicVolume or PrefKeys.EffectsVolume)
+            return value.Kind == PreferenceKind.Int && SoundVolume.IsVolume(value.Int);
         if (key == PrefKeys.RenderScale) return value.Kind == PreferenceKind.Int && RenderScaleSetting.IsValue(value.Int);
         return true;
     }

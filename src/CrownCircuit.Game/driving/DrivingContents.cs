@@ -28,11 +28,12 @@ public static class DrivingContents
 
         var driving = runtime.CreateObject("uihandler");
         var pause = Sign(runtime, "pausepanel", "PAUSED", 0f);
-        var aidsLabel = AidsGroupTag(runtime, Layout.At(Anchors.TopLeft, 20f, -298f, 150f, 30f) with { FitWidth = RaceScreen.WidthNeeded });
         var handler = driving.AddComponent(new UIHandler
         {
-            Enabled = false, modalPanel = pause, drivingAidsText = aidsLabel,
+            Enabled = false, modalPanel = pause,
         });
+        // The pedal, steering and gear buttons fade with the race screen's other touch controls.
+        screen.TouchControls.pictures.AddRange([brake, left, right, down, up]);
         driving.AddComponent(new DrivingButtons
         {
             uihandler = handler, accelerator = screen.AccelButton, brake = brake, steerLeft = left, steerRight = right,
@@ -43,7 +44,7 @@ public static class DrivingContents
         Action? leaveStartView = controls is null ? null : () => LeaveStartView(controls);
         driving.AddComponent(new KeyboardDriving
         {
-            uihandler = handler, cameraButton = controls is null ? null : controls.Changecam, accelerated = leaveStartView,
+            uihandler = handler, bindings = screen.Bindings, cameraButton = controls is null ? null : controls.Changecam, accelerated = leaveStartView,
             restart = parts.StartFinish.GetComponent<LapRestart>() is { } restart ? restart.Restart : null,
         });
 
@@ -79,19 +80,5 @@ public static class DrivingContents
             style: FontStyle.Bold);
         sign.SetActive(false);
         return sign;
-    }
-
-    /// <summary>
-    /// The name of the car's driving-aids group on a small captioned tag under the race buttons, so it reads as a
-    /// setting rather than a stray word.
-    /// </summary>
-    private static Widget AidsGroupTag(GameRuntime runtime, Layout layout)
-    {
-        var tag = ScreenKit.Picture(runtime, "aidsgrouptag", layout, ScreenKit.Panel, order: 190, rounding: 0.4f);
-        var inner = layout;
-        inner.Offset.X += 12f;
-        inner.Size.X -= 24f;
-        ScreenKit.Label(runtime, "aidsgroupcaption", "AIDS", inner, 15f, ScreenKit.Gold, TextAlign.Left, FontStyle.Bold, tag);
-        return ScreenKit.Label(runtime, "aidsgroup", "", inner, 18f, ScreenKit.Ink, TextAlign.Right, parent: tag).GetComponent<Widget>()!;
     }
 }

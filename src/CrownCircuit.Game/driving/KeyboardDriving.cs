@@ -1,12 +1,13 @@
 using CrownCircuit.Engine.Input;
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Controls;
 
 namespace CrownCircuit.Game.Driving;
 
 /// <summary>
 /// The desktop's stand-in for the race's touch controls: keys and a gamepad hold the same five flags of
-/// <see cref="UIHandler"/> and call the same actions. W or Up accelerates, S or Down brakes, A/D or Left/Right steer,
+/// <see cref="UIHandler"/> and call the same actions, through the player's bindings. By default W or Up accelerates, S or Down brakes, A/D or Left/Right steer,
 /// Space is the handbrake, E/Q or PageUp/PageDown shift, C changes the camera, R plays the replay, P or Tab pauses on
 /// the driving aids and Backspace restarts the lap from the grid. On a gamepad: the right trigger accelerates, the left
 /// brakes, the left stick steers, A is the handbrake, the shoulder buttons shift, Y changes the camera, X plays the
@@ -15,7 +16,7 @@ namespace CrownCircuit.Game.Driving;
 /// </summary>
 public class KeyboardDriving : Behaviour
 {
-    public const float TriggerPressed = 0.25f, StickPressed = 0.35f;
+    public const float TriggerPressed = KeyBindings.TriggerPressed, StickPressed = KeyBindings.StickPressed;
 
     public UIHandler? uihandler;
 
@@ -28,44 +29,43 @@ public class KeyboardDriving : Behaviour
     /// <summary>Back to the grid (Backspace, or up on the pad's cross), where the mode has a restart.</summary>
     public Action? restart;
 
+    /// <summary>Which keys and pad controls do what (the player's, from the store, unless a scene gives its own).</summary>
+    public KeyBindings? bindings;
+
     private bool throttle, braking, handbrake, left, right;
+
+    public override void OnStart() => bindings ??= KeyBindings.Load(Runtime.Prefs);
 
     public override void OnUpdate()
     {
-        if (uihandler is null) return;
+        if (uihandler is null || bindings is null) return;
         var input = Runtime.Input;
-        var pad = input.PadConnected;
-        var stick = pad ? input.PadLeftStick.X : 0f;
 
-        var nowThrottle = input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up) || (pad && input.PadRightTrigger > TriggerPressed);
+        var nowThrottle = bindings.Down(RaceAction.Accelerate, input);
         if (nowThrottle != throttle)
         {
             uihandler.throttlePressed = throttle = nowThrottle;
             if (nowThrottle) accelerated?.Invoke();
         }
-        var nowBraking = input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down) || (pad && input.PadLeftTrigger > TriggerPressed);
+        var nowBraking = bindings.Down(RaceAction.Brake, input);
         if (nowBraking != braking) uihandler.brakePressed = braking = nowBraking;
-        var nowHandbrake = input.IsKeyDown(Key.Space) || input.IsPadDown(PadButton.South);
+        var nowHandbrake = bindings.Down(RaceAction.Handbrake, input);
         if (nowHandbrake != handbrake) uihandler.handbrakePressed = handbrake = nowHandbrake;
-        var nowLeft = input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left) || stick < -StickPressed;
+        var nowLeft = bindings.Down(RaceAction.SteerLeft, input);
         if (nowLeft != left) uihandler.steerLeftPressed = left = nowLeft;
-        var nowRight = input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right) || stick > StickPressed;
+        var nowRight = bindings.Down(RaceAction.SteerRight, input);
         if (nowRight != right) uihandler.steerRightPressed = right = nowRight;
 
-        if (input.WasKeyPressed(Key.E) || input.WasKeyPressed(Key.PageUp) || input.WasPadPressed(PadButton.RightShoulder))
-            uihandler.GearShiftUp();
-        if (input.WasKeyPressed(Key.Q) || input.WasKeyPressed(Key.PageDown) || input.WasPadPressed(PadButton.LeftShoulder))
-            uihandler.GearShiftDown();
-        if (input.WasKeyPressed(Key.C) || input.WasPadPressed(PadButton.North))
+        if (bindings.Pressed(RaceAction.GearUp, input)) uihandler.GearShiftUp();
+        if (bindings.Pressed(RaceAction.GearDown, input)) uihandler.GearShiftDown();
+        if (bindings.Pressed(RaceAction.Camera, input))
         {
             uihandler.CameraClick();
             cameraButton?.Invoke();
         }
-        if (input.WasKeyPressed(Key.R) || input.WasPadPressed(PadButton.West)) uihandler.ReplayClick();
-        if (input.WasKeyPressed(Key.P) || input.WasKeyPressed(Key.Tab) || input.WasPadPressed(PadButton.Start) || input.WasPadPressed(PadButton.Back))
-            uihandler.DrivingAidsClick();
+        if (bindings.Pressed(RaceAction.Replay, input)) uihandler.ReplayClick();
+        if (bindings.Pressed(RaceAction.Pause, input)) uihandler.DrivingAidsClick();
         // A menu card over the race (pause, say) keeps Backspace as its way back.
-        if ((input.WasKeyPressed(Key.Backspace) || input.WasPadPressed(PadButton.DpadUp)) && WidgetInput.ActiveFocus(Runtime) is null)
-            restart?.Invoke();
+        if (bindings.Pressed(RaceAction.Restart, input) && WidgetInput.ActiveFocus(Runtime) is null) restart?.Invoke();
     }
 }

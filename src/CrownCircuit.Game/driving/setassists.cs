@@ -6,15 +6,13 @@ namespace CrownCircuit.Game.Driving;
 
 /// <summary>
 /// Sets the player's car and the driving input up, once when the race starts, from the aids chosen before it and
-/// the stored steering speed; then switches traction control on above 13 metres a second and off below. The pause
-/// panel's TRACTION CONTROL switch arms or disarms it for the rest of the race: it shows whether the aid is chosen,
-/// not whether it happens to be switched in at this moment's speed.
+/// the stored steering speed; then keeps traction control switched as chosen. It works at every speed: pulling out
+/// of a hairpin in first gear is where a powerful car needs it most, and it lets the tyres run at their best slip,
+/// so a standing start is not held back (the car table's launch figures are measured with it on). The pause
+/// panel's TRACTION CONTROL switch arms or disarms it for the rest of the race.
 /// </summary>
 public class setassists : Behaviour
 {
-    /// <summary>Traction control never acts at or below this road speed, metres a second.</summary>
-    public const float TractionControlSpeed = 13f;
-
     public VehicleBody? target;
     public SceneObject? SteerLeft;
     public SceneObject? SteerRight;
@@ -26,7 +24,7 @@ public class setassists : Behaviour
     public Vehicle? carcontroller;
     public VehicleStandardInput? standardinput;
 
-    /// <summary>Whether traction control works in this race (above the speed): chosen before it, or on the pause panel since.</summary>
+    /// <summary>Whether traction control works in this race: chosen before it, or on the pause panel since.</summary>
     public bool tractioncontrol;
 
     public override void OnStart()
@@ -63,9 +61,8 @@ public class setassists : Behaviour
 
     public override void OnUpdate()
     {
-        if (carcontroller is null || target is null) return;
-        var speed = target.State[VehicleStateSlots.Speed] / 1000f;
-        carcontroller.TractionControl.Enabled = tractioncontrol && speed > TractionControlSpeed;
+        if (carcontroller is null) return;
+        carcontroller.TractionControl.Enabled = tractioncontrol;
     }
 
     public void SetSteeringSpeed()

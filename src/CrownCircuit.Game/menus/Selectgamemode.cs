@@ -18,6 +18,9 @@ public class Selectgamemode : Behaviour
     /// <summary>The chosen circuit suffix ("" for Bathurst); null until the player first picks one.</summary>
     public static string? trackselected;
 
+    /// <summary>Set by car selection's back: the screen opens on the circuits of the mode picked, one step back.</summary>
+    public static bool BackToCircuits;
+
     public SceneObject? loading;
     public SceneObject? Qualifier;
     public SceneObject? Enduro;
@@ -97,6 +100,8 @@ public class Selectgamemode : Behaviour
             locks[i]?.SetActive(false);
         }
         ShowLevel();
+        if (BackToCircuits && gamemode is not null) PickMode(gamemode);
+        BackToCircuits = false;
     }
 
     public void LoadQualifier() => PickMode(GameModes.Qualifier);
@@ -192,5 +197,6 @@ public class Selectgamemode : Behaviour
     {
         gamemode = null;
         trackselected = null;
+        BackToCircuits = false;
     }
 }

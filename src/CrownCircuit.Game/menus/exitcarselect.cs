@@ -26,9 +26,10 @@ public class exitcarselect : Behaviour
         }
     }
 
-    /// <summary>Back to mode selection, keeping the car shown.</summary>
+    /// <summary>Back to the circuits of mode selection (one step back, the mode kept), keeping the car shown.</summary>
     public void Exit()
     {
+        Selectgamemode.BackToCircuits = true;
         Runtime.Display.TargetFrameRate = carselect.RaceFrameRate;
         loading?.SetActive(true);
         Runtime.Scenes.Load(SceneNames.GameMode);

@@ -25,6 +25,9 @@ public class LapRestart : Behaviour
     public ScreenPicture?[] indicators = [];
     public Texture? neutral;
 
+    /// <summary>Called once the car is back on the grid.</summary>
+    public Action? restarted;
+
     public static bool Allowed(string mode) => mode is GameModes.Qualifier or GameModes.Dodjaroo or GameModes.TwoUp;
 
     /// <summary>Restarts the lap (or the 2up run); does nothing in a mode without a restart.</summary>
@@ -50,6 +53,7 @@ public class LapRestart : Behaviour
         ScreenElements.Paint(lapTimeText, Colour.White);
         foreach (var indicator in indicators) ScreenElements.Show(indicator, neutral);
         ghost?.Restart();
+        restarted?.Invoke();
     }
 
     private void PutCarOnGrid()

@@ -36,21 +36,21 @@ public class LapSpoiledNote : Behaviour
     public static float Step(float left, bool wasClean, bool clean, bool clockRunning, float dt) =>
         wasClean && !clean && clockRunning ? ShownSeconds : MathF.Max(0f, left - dt);
 
-    /// <summary>The note as a red pill, below the board (lower where a race clock strip sits under it).</summary>
+    /// <summary>The note as a red strip under the timing board (lower where a race clock strip sits under it).</summary>
     public static LapSpoiledNote Build(GameRuntime runtime, bool underClock)
     {
-        var y = underClock ? -292f : -246f;
+        var y = underClock ? -218f : -180f;
         var holder = runtime.CreateObject("lapspoiled");
         var note = runtime.CreateObject("lapspoilednote", holder);
         var pill = note.AddComponent<ScreenPicture>();
-        pill.Layout = Layout.At(Anchors.Top, 0f, y, 240f, 40f) with { FitWidth = RaceScreen.WidthNeeded };
+        pill.Layout = Layout.At(Anchors.TopLeft, 16f, y, 300f, 34f) with { FitWidth = RaceScreen.WidthNeeded };
         pill.Colour = RacePictures.Red.WithAlpha(0.9f);
         pill.Rounding = 12f;
         pill.Order = 10;
         var text = runtime.CreateObject("lapspoiledtext", note).AddComponent<ScreenText>();
         text.Text = NoteText;
-        text.Layout = Layout.At(Anchors.Top, 0f, y - 3f, 240f, 34f) with { FitWidth = RaceScreen.WidthNeeded };
-        text.FontSize = 24f;
+        text.Layout = Layout.At(Anchors.TopLeft, 16f, y - 2f, 300f, 30f) with { FitWidth = RaceScreen.WidthNeeded };
+        text.FontSize = 18f;
         text.Colour = Colour.White;
         text.Style = FontStyle.Bold;
         text.Align = TextAlign.Centre;

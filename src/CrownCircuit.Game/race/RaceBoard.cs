@@ -1,35 +1,65 @@
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Controls;
 using CrownCircuit.Game.Core;
 
 namespace CrownCircuit.Game.Race;
 
 /// <summary>
 /// The race screen's other read-outs: the best lap, the lap count (and in Enduro and 2up the race clock), and the
-/// hint to press the accelerator while the start view shows. Texts are only built again when their value moves.
+/// prompt to go while the start view shows or the car waits on the grid after a restart, naming the keys (or the
+/// pad's trigger, or the on-screen pedal) of the device in use. Texts are only built again when their value moves.
 /// </summary>
 public class RaceBoard : Behaviour
 {
     public const string BestPrefix = "BEST  ", ClockPrefix = "RACE  ", LeftPrefix = "LEFT  ";
     public const string NoBestText = BestPrefix + "-:--:---";
     public const string StartHintText = "PRESS THE ACCELERATOR TO GO";
+    public const string GoSuffix = " TO GO";
 
     public string mode = "";
     public ScreenText? bestlap;
     public ScreenText? lapcount;
     public ScreenText? raceclock;
     public SceneObject? starthint;
+    /// <summary>The keys the start prompt names.</summary>
+    public KeyBindings? bindings;
 
     /// <summary>Seconds an Enduro run lasts: above 0 the race clock counts down what is left of it.</summary>
     public float runLength;
 
     private SceneObject? startcamera;
+    private Driving.UIHandler? driving;
+    private ScreenText? hintText;
+    private bool awaitingGo;
+    private InputDevice? promptFor;
     private float shownBest = float.NaN;
     private int shownLaps = -1, shownClean = -1;
     private float shownClock = float.NaN;
     private readonly char[] clockText = new char[ClockPrefix.Length + TimeText.MaxLength];
 
-    public override void OnStart() => startcamera = Runtime.Find(changecamera.StartCameraName);
+    public override void OnStart()
+    {
+        startcamera = Runtime.Find(changecamera.StartCameraName);
+        driving = Runtime.FindComponent<Driving.UIHandler>();
+        hintText = starthint?.GetComponent<ScreenText>();
+        bindings ??= KeyBindings.Load(Runtime.Prefs);
+    }
+
+    /// <summary>Back on the grid after a restart: the prompt shows until the accelerator goes down.</summary>
+    public void AwaitStart() => awaitingGo = true;
+
+    /// <summary>What the start prompt says for the device in use: "W / UP TO GO", "RT TO GO", or the on-screen pedal.</summary>
+    public static string StartPrompt(KeyBindings bindings, InputDevice device)
+    {
+        var keys = device switch
+        {
+            InputDevice.Keys => bindings.KeysText(RaceAction.Accelerate),
+            InputDevice.Pad => bindings.PadText(RaceAction.Accelerate),
+            _ => "",
+        };
+        return keys.Length == 0 ? StartHintText : keys + GoSuffix;
+    }
 
     public override void OnGui()
     {
@@ -53,7 +83,14 @@ public class RaceBoard : Behaviour
             TimeText.TryFormat(ClockSeconds(runLength, shownClock), clockText.AsSpan(prefix.Length), out var written);
             raceclock.SetText(clockText.AsSpan(0, prefix.Length + written));
         }
-        starthint?.SetActive(startcamera is not null && startcamera.ActiveInHierarchy);
+        if (awaitingGo && driving is { throttlePressed: true }) awaitingGo = false;
+        var waiting = startcamera is not null && startcamera.ActiveInHierarchy || awaitingGo;
+        starthint?.SetActive(waiting);
+        if (waiting && hintText is not null && bindings is not null && promptFor != DeviceWatch.Last)
+        {
+            promptFor = DeviceWatch.Last;
+            hintText.Text = StartPrompt(bindings, DeviceWatch.Last);
+        }
     }
 
     /// <summary>The race time, or with a run length what is left of the run, never below zero.</summary>

@@ -2,6 +2,7 @@ using CrownCircuit.Engine.Input;
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Controls;
 
 namespace CrownCircuit.Game.Scenes;
 
@@ -25,19 +26,28 @@ public sealed class ControlsCard : Behaviour
     /// <summary>What every screen adds to its own list: the card itself and the full-screen switch.</summary>
     public static readonly (string Keys, string Action)[] Everywhere = [("F1", "Show or hide these controls"), ("F11", "Full screen")];
 
-    /// <summary>The race's controls, in the order a new driver needs them.</summary>
-    public static readonly (string Keys, string Action)[] Race =
-    [
-        ("W · ↑ · RT", "Accelerate"), ("S · ↓ · LT", "Brake"), ("A D · ← → · stick", "Steer"), ("Space · A", "Handbrake"),
-        ("E Q · PgUp PgDn · RB LB", "Gear up, gear down"), ("C · Y", "Camera"), ("R · X", "Replay"), ("H · pad ↓", "Headlights"),
-        ("P · Tab · Start", "Pause on the driving aids"), ("Backspace · pad ↑", RestartAction), ("Esc · B", "Leave the race"),
-    ];
-
     public const string RestartAction = "Restart the lap";
 
-    /// <summary>The race's controls for a mode: without the restart where the mode has none (Enduro).</summary>
-    public static (string Keys, string Action)[] RaceFor(bool hasRestart) =>
-        hasRestart ? Race : Array.FindAll(Race, control => control.Action != RestartAction);
+    /// <summary>The race's controls as bound, in the order a new driver needs them; without the restart where the mode has none (Enduro).</summary>
+    public static (string Keys, string Action)[] RaceFor(bool hasRestart, KeyBindings bindings)
+    {
+        string Both(RaceAction a) => Join(bindings.KeysText(a), bindings.PadText(a));
+        string Pair(RaceAction a, RaceAction b) => Join(Race.KeyHints.KeysFor(bindings, [a, b], InputDevice.Keys),
+            Race.KeyHints.KeysFor(bindings, [a, b], InputDevice.Pad));
+        var rows = new List<(string, string)>
+        {
+            (Both(RaceAction.Accelerate), "Accelerate"), (Both(RaceAction.Brake), "Brake"),
+            (Pair(RaceAction.SteerLeft, RaceAction.SteerRight), "Steer"), (Both(RaceAction.Handbrake), "Handbrake"),
+            (Pair(RaceAction.GearUp, RaceAction.GearDown), "Gear up, gear down"), (Both(RaceAction.Camera), "Camera"),
+            (Both(RaceAction.Replay), "Replay"), (Both(RaceAction.Lights), "Headlights"),
+            (Both(RaceAction.Pause), "Pause on the driving aids"),
+        };
+        if (hasRestart) rows.Add((Both(RaceAction.Restart), RestartAction));
+        rows.Add((Both(RaceAction.Leave), "Leave the race"));
+        return [.. rows];
+    }
+
+    private static string Join(string keys, string pad) => keys.Length == 0 ? pad : pad.Length == 0 ? keys : keys + " · " + pad;
 
     public override void OnUpdate()
     {

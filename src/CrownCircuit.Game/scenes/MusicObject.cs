@@ -18,6 +18,7 @@ public static class MusicObject
         var sound = music.AddComponent<SoundSource>();
         sound.Clip = Clip;
         sound.Loop = true;
+        sound.Music = true;
         sound.Spatial = false;
         sound.Volume = 0.55f;
         sound.PlayOnStart = true;

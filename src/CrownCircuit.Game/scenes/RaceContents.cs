@@ -98,14 +98,20 @@ public static class RaceContents
         if (parts.Mode == GameModes.Enduro) parts.EnduroFinish?.AddComponent(new d24minenduro { finish = s.FinishSign, lastlap = s.LastLapSign, racelength = parts.EnduroLength });
         if (parts.Mode == GameModes.TwoUp) parts.TwoUpFinish?.AddComponent(new d2up { fail = s.FailSign, finish = s.FinishSign });
         var ghost = parts.StartFinish.AddComponent(new RaceGhost { circuit = parts.Circuit });
-        s.DeltaText.Object.AddComponent(new LapDelta { ghost = ghost, text = s.DeltaText });
+        s.DeltaText.Object.AddComponent(new LapDelta { ghost = ghost, text = s.DeltaText, ahead = s.Colours.GapAhead, behind = s.Colours.GapBehind });
         var restart = parts.StartFinish.AddComponent(new LapRestart { mode = parts.Mode, grid = parts.Grid, ghost = ghost, run = parts.TwoUpFinish?.GetComponent<d2up>(), lapTimeText = s.LapTimeText, indicators = [s.SectorOne, s.SectorTwo, s.SectorLine], neutral = s.Neutral });
         if (s.RestartWidget is { } restartButton) restartButton.OnPress = restart.Restart;
         var replay = parts.StartFinish.AddComponent(new RaceReplay { circuit = parts.Circuit });
         s.LapTime.AddComponent(new Laptimer { replay = replay });
         ghost.replayShown = replay;
         s.LapTime.AddComponent(new movetimedisplay());
-        s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
+        var board = s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, bindings = s.Bindings, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
+        // After a restart the car waits on the grid: the prompt and the key hints show again.
+        restart.restarted = () =>
+        {
+            board.AwaitStart();
+            s.KeyHints.Remind();
+        };
         var speedGear = SpeedGearReadout.Build(runtime);
         LapSpoiledNote.Build(runtime, underClock: s.RaceClock is not null);
         LeaveConfirm.Build(runtime, parts.Mode);

@@ -3,7 +3,9 @@ using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Controls;
 using CrownCircuit.Game.Core;
+using CrownCircuit.Game.Environment;
 using CrownCircuit.Game.Race;
 
 namespace CrownCircuit.Game.Scenes;
@@ -42,6 +44,14 @@ public sealed class RaceScreenParts
     /// <summary>Back to the grid (every mode but Enduro).</summary>
     public Widget? RestartWidget { get; init; }
 
+    /// <summary>The race's keys and pad controls, as the player bound them.</summary>
+    public required KeyBindings Bindings { get; init; }
+    /// <summary>Fades the pedals, buttons and icons while the keys or a pad drive; the driving buttons join it.</summary>
+    public required TouchControlsFade TouchControls { get; init; }
+    public required KeyHints KeyHints { get; init; }
+    /// <summary>The pair of colours the sectors show, quicker and slower.</summary>
+    public required SectorColours Colours { get; init; }
+
     /// <summary>Enduro only.</summary>
     public SceneObject? LastLapSign { get; init; }
     /// <summary>2up only.</summary>
@@ -51,16 +61,18 @@ public sealed class RaceScreenParts
 }
 
 /// <summary>
-/// The screen over a race. At the top centre the three sector bars and the running lap time, large, with the best
-/// lap and the laps under it; the camera and exit buttons in the top right corner, the accelerator bottom right, the
-/// light, view and exit buttons top left; the mode's signs across the middle. Every element is anchored to its edge
+/// The screen over a race. In the top-left corner the timing board: the three sector bars, the running lap time with
+/// the gap to the best beside it, and the best lap and the laps under it. The camera and close icons in the top
+/// right corner with the light, view, exit and restart buttons under them, the pedals bottom right: these are for the
+/// mouse and fingers and fade while the keys or a pad drive, when a card of key hints takes the steering buttons'
+/// corner for a while. The mode's signs go across the middle. Every element is anchored to its edge
 /// of the screen and sized by the screen's height, so the layout holds on any window shape.
 /// </summary>
 public static class RaceScreen
 {
     public const string LapTimeName = resettimer.LapTimeObject;
     public const string RestartButtonName = "restartbutton";
-    private const float BarWidth = 136f, BarGap = 148f;
+    private const float BoardX = 16f, BoardWidth = 300f, BarWidth = 86f, BarGap = 7f;
 
     /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
     public const float WidthNeeded = 980f;
@@ -70,43 +82,47 @@ public static class RaceScreen
 
     public static RaceScreenParts Build(GameRuntime runtime, string mode)
     {
-        var red = RacePictures.Indicator(RacePictures.Red, "sector red");
+        var bindings = KeyBindings.Load(runtime.Prefs);
+        var colours = SectorColours.Stored(runtime.Prefs);
+        var red = RacePictures.Indicator(colours.Slower, "sector slower");
         var neutral = RacePictures.Indicator(RacePictures.Neutral, "sector neutral");
-        var green = RacePictures.Indicator(RacePictures.Green, "sector green");
+        var green = RacePictures.Indicator(colours.Quicker, "sector quicker");
 
-        var timing = Picture(runtime, "timingpanel", At(Anchors.Top, 0f, -10f, 480f, 180f), null, ScreenKit.Panel, 10);
-        timing.Rounding = 18f;
+        // The timing board sits in the top-left corner, clear of the road ahead and the start gantry over it.
+        var timing = Picture(runtime, "timingpanel", At(Anchors.TopLeft, BoardX, -16f, BoardWidth, 116f), null, ScreenKit.Panel, 10);
+        timing.Rounding = 14f;
         var bars = new ScreenPicture[3];
         for (var i = 0; i < 3; i++)
         {
-            var x = (i - 1) * BarGap;
-            bars[i] = Picture(runtime, "sector" + (i + 1), At(Anchors.Top, x, -24f, BarWidth, 30f), neutral, Colour.White, 12);
-            Text(runtime, "sectorlabel" + (i + 1), "S" + (i + 1), At(Anchors.Top, x, -26f, BarWidth, 26f), 18f,
+            var x = BoardX + 12f + i * (BarWidth + BarGap);
+            bars[i] = Picture(runtime, "sector" + (i + 1), At(Anchors.TopLeft, x, -28f, BarWidth, 20f), neutral, Colour.White, 12);
+            Text(runtime, "sectorlabel" + (i + 1), "S" + (i + 1), At(Anchors.TopLeft, x, -29f, BarWidth, 18f), 13f,
                 ScreenKit.Ink, FontStyle.Bold, 13);
         }
 
-        var lapTime = Text(runtime, LapTimeName, TimeText.Format(0f), At(Anchors.Top, 0f, -60f, 470f, 88f), 76f,
+        var lapTime = Text(runtime, LapTimeName, TimeText.Format(0f), At(Anchors.TopLeft, BoardX, -52f, BoardWidth, 70f), 56f,
             Colour.White, FontStyle.Mono, 14);
-        var delta = Text(runtime, "lapdelta", "", At(Anchors.Top, 0f, -144f, 300f, 40f), 34f, Colour.White, FontStyle.Mono, 14);
+        var delta = Text(runtime, "lapdelta", "", At(Anchors.TopLeft, BoardX + BoardWidth + 8f, -66f, 150f, 40f), 28f, Colour.White,
+            FontStyle.Mono, 14);
 
         var board = runtime.CreateObject("raceboard");
-        Picture(runtime, "infostrip", At(Anchors.Top, 0f, -196f, 480f, 44f), null, ScreenKit.Night, 10).Rounding = 12f;
-        var best = Text(runtime, "bestlap", RaceBoard.NoBestText, At(Anchors.Top, -105f, -200f, 260f, 36f), 26f,
+        Picture(runtime, "infostrip", At(Anchors.TopLeft, BoardX, -138f, BoardWidth, 34f), null, ScreenKit.Night, 10).Rounding = 10f;
+        var best = Text(runtime, "bestlap", RaceBoard.NoBestText, At(Anchors.TopLeft, BoardX + 8f, -140f, 160f, 30f), 17f,
             ScreenKit.Ink, FontStyle.Mono, 14);
-        var laps = Text(runtime, "lapcount", "", At(Anchors.Top, 132f, -200f, 210f, 36f), 24f, ScreenKit.Gold,
+        var laps = Text(runtime, "lapcount", "", At(Anchors.TopLeft, BoardX + 160f, -140f, 136f, 30f), 16f, ScreenKit.Gold,
             FontStyle.Bold, 14);
         ScreenText? clock = null;
         if (mode is GameModes.Enduro or GameModes.TwoUp)
         {
-            Picture(runtime, "clockstrip", At(Anchors.Top, 0f, -246f, 300f, 40f), null, ScreenKit.Night, 10).Rounding = 12f;
-            clock = Text(runtime, "raceclock", "", At(Anchors.Top, 0f, -248f, 300f, 36f), 24f, ScreenKit.Ink, FontStyle.Mono, 14);
+            Picture(runtime, "clockstrip", At(Anchors.TopLeft, BoardX, -178f, BoardWidth, 32f), null, ScreenKit.Night, 10).Rounding = 10f;
+            clock = Text(runtime, "raceclock", "", At(Anchors.TopLeft, BoardX, -179f, BoardWidth, 30f), 18f, ScreenKit.Ink, FontStyle.Mono, 14);
         }
         var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -110f, 600f, 50f), 34f,
             ScreenKit.Gold, FontStyle.Bold, 30);
 
-        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -128f, -20f, 96f, 96f),
+        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -106f, -20f, 76f, 76f),
             RacePictures.CameraButton(), Colour.White, 20);
-        var exit = Picture(runtime, "exitbutton", At(Anchors.TopRight, -20f, -20f, 96f, 96f),
+        var exit = Picture(runtime, "exitbutton", At(Anchors.TopRight, -20f, -20f, 76f, 76f),
             RacePictures.ExitButton(), Colour.White, 20);
         var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
@@ -115,10 +131,18 @@ public static class RaceScreen
         var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
         var leave = ExtraButton(runtime, "exitracebutton", "EXIT", 2);
         var restart = LapRestart.Allowed(mode) ? ExtraButton(runtime, RestartButtonName, "RESTART", 3) : null;
-        // Keys press the screen's own buttons: Escape or the pad's B the mode's exit, H or down on the cross the lights.
-        board.AddComponent(new ButtonKeys { YieldToMenus = true })
-            .Bind(Key.Escape, leave.Object, PadButton.East).Bind(Key.H, lights.Object, PadButton.DpadDown);
-        board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode)) });
+        // Keys press the screen's own buttons: the keys bound to leaving press the mode's exit, those of the lights LIGHTS.
+        var keys = board.AddComponent(new ButtonKeys { YieldToMenus = true });
+        BindButton(keys, bindings, RaceAction.Leave, leave.Object);
+        BindButton(keys, bindings, RaceAction.Lights, lights.Object);
+        board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode), bindings) });
+
+        var watch = board.AddComponent<DeviceWatch>();
+        var touch = board.AddComponent(new TouchControlsFade
+        {
+            watch = watch, pictures = [camera, exit, accel], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
+        });
+        var hints = KeyHints.Build(runtime, bindings, watch, touch);
 
         SceneObject? lastLap = null, fail = null, finish = null;
         if (mode == GameModes.Enduro) lastLap = Sign(runtime, "lastlap", "LAST LAP", "cross the line to finish", ScreenKit.Gold, Colour.Black);
@@ -133,13 +157,25 @@ public static class RaceScreen
             CameraButton = camera, AccelButton = accel, ExitButton = exit,
             LightsButton = lights, ViewButton = view, ExitWidget = leave, RestartWidget = restart,
             LastLapSign = lastLap, FailSign = fail, FinishSign = finish,
+            Bindings = bindings, TouchControls = touch, KeyHints = hints, Colours = colours,
         };
+    }
+
+    /// <summary>Both keys and both pad buttons bound to an action press a button of the race screen.</summary>
+    private static void BindButton(ButtonKeys keys, KeyBindings bindings, RaceAction action, SceneObject button)
+    {
+        for (var slot = 0; slot < KeyBindings.Slots; slot++)
+        {
+            var key = bindings.KeyOf(action, slot);
+            var pad = KeyBindings.PadButtonOf(bindings.PadOf(action, slot));
+            if (key != Key.None || pad is not null) keys.Bind(key, button, pad);
+        }
     }
 
     private static Widget ExtraButton(GameRuntime runtime, string name, string label, int row)
     {
-        var obj = ScreenKit.Button(runtime, name, label, At(Anchors.TopLeft, 20f, -20f - row * 62f, 150f, 52f), () => { },
-            size: 24f, primary: false);
+        var obj = ScreenKit.Button(runtime, name, label, At(Anchors.TopRight, -20f, -112f - row * 58f, 150f, 48f), () => { },
+            size: 22f, primary: false);
         return obj.GetComponent<Widget>()!;
     }
 

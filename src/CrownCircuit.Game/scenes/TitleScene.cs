@@ -9,12 +9,15 @@ namespace CrownCircuit.Game.Scenes;
 
 /// <summary>
 /// The start screen: a circuit's straight at dusk, lamps glowing, the sun low ahead, and the game's name over it with
-/// start and exit.
+/// start and exit (which asks first).
 /// </summary>
 public static class TitleScene
 {
     /// <summary>Reference pixels across the big title needs; a narrower window draws the title and its line smaller.</summary>
     private const float TitleWidth = 1000f;
+
+    /// <summary>The question asked before the game quits.</summary>
+    public const string QuitCard = "quitconfirm";
 
     public static void Build(GameRuntime runtime)
     {
@@ -36,9 +39,13 @@ public static class TitleScene
         screen.AddComponent(start);
 
         var startButton = ScreenKit.Button(runtime, "startbutton", "START", Layout.At(Anchors.Bottom, 0f, 230f, 340f, 78f), start.StartGame, size: 34f);
-        var exitButton = ScreenKit.Button(runtime, "exitbutton", "EXIT", Layout.At(Anchors.Bottom, 0f, 138f, 340f, 60f), start.ExitGame,
+        // Quitting asks first: a stray Escape on the start screen should not close the game.
+        ConfirmCard? quit = null;
+        var exitButton = ScreenKit.Button(runtime, "exitbutton", "EXIT", Layout.At(Anchors.Bottom, 0f, 138f, 340f, 60f), () => quit?.Ask(),
             size: 26f, primary: false);
         ScreenKit.Focus(runtime, back: exitButton, first: startButton);
+        // Made after the screen's focus, so that its own focus has the keys while it shows.
+        quit = ConfirmCard.Build(runtime, QuitCard, "QUIT CROWN CIRCUIT?", "Your progress is kept.", "QUIT", start.ExitGame, "STAY");
         MusicObject.Add(runtime);
         ScreenKit.Footer(runtime, ("↑ ↓", "Move"), ("Enter · A", "Select"), ("Esc · B", "Quit"));
     }

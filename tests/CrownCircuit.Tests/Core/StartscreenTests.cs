@@ -1,3 +1,4 @@
+using CrownCircuit.Game.Scenes;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Game.Core;
 
@@ -32,8 +33,10 @@ public class StartscreenTests
         Assert.Equal(60, host.Runtime.Display.TargetFrameRate);
         Assert.False(File.Exists(path));
 
-        // Quitting first leaves nothing on disk.
+        // Quitting first (and saying yes to the question) leaves nothing on disk.
         Assert.True(host.PressButton("exitbutton"));
+        host.Step();
+        Assert.True(host.PressButton(TitleScene.QuitCard + "go"));
         Assert.True(host.Runtime.QuitRequested);
         Assert.False(File.Exists(path));
     }
@@ -105,13 +108,32 @@ public class StartscreenTests
 public class StartscreenKeyTests
 {
     [Fact]
-    public void Enter_starts_and_escape_quits()
+    public void Enter_starts_and_escape_asks_before_it_quits()
     {
         var host = TestGame.Create();
         host.LoadScene(SceneNames.Title);
         host.Step();
-        host.KeyDown(CrownCircuit.Engine.Input.Key.Escape);
-        host.Step();
+        void Press(CrownCircuit.Engine.Input.Key key)
+        {
+            host.KeyDown(key);
+            host.Step();
+            host.KeyUp(key);
+            host.Step();
+        }
+        var question = host.Runtime.FindComponent<ConfirmCard>()!;
+        Press(CrownCircuit.Engine.Input.Key.Escape);
+        Assert.True(question.Shown);
+        Assert.False(host.Runtime.QuitRequested);
+        // Escape again stays (the question's focus starts on STAY); Enter there stays too.
+        Press(CrownCircuit.Engine.Input.Key.Escape);
+        Assert.False(question.Shown);
+        Press(CrownCircuit.Engine.Input.Key.Escape);
+        Press(CrownCircuit.Engine.Input.Key.Enter);
+        Assert.False(question.Shown || host.Runtime.QuitRequested);
+        // Left to QUIT, Enter: the game quits.
+        Press(CrownCircuit.Engine.Input.Key.Escape);
+        Press(CrownCircuit.Engine.Input.Key.Left);
+        Press(CrownCircuit.Engine.Input.Key.Enter);
         Assert.True(host.Runtime.QuitRequested);
 
         var second = TestGame.Create();

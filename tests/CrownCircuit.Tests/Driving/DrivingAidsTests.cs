@@ -89,14 +89,15 @@ public class DrivingAidsTests
         Assert.Equal(absOverride, car.AbsOverride);
     }
 
+    /// <summary>Traction control works at every speed once chosen, pulling out of a hairpin in first too, and never when chosen off.</summary>
     [Theory]
-    [InlineData(2, 12.9f, false)]
-    [InlineData(2, 13f, false)]
+    [InlineData(2, 0f, true)]
+    [InlineData(2, 11f, true)]
     [InlineData(2, 14f, true)]
-    [InlineData(1, 13f, false)]
-    [InlineData(1, 30f, true)]
+    [InlineData(1, 5f, true)]
+    [InlineData(0, 5f, false)]
     [InlineData(0, 30f, false)]
-    public void Traction_control_works_only_above_13_metres_a_second_unless_chosen_off(int tc, float speed, bool on)
+    public void Traction_control_works_at_every_speed_unless_chosen_off(int tc, float speed, bool on)
     {
         var (yard, aids, _) = RaceStart(choose: () => selectassists.TC = tc);
         yard.Body.State[VehicleStateSlots.Speed] = (int)(speed * 1000f);
@@ -105,7 +106,7 @@ public class DrivingAidsTests
     }
 
     /// <summary>
-    /// The pause panel's TRACTION CONTROL switch shows the race's choice, also at rest where the aid waits for speed;
+    /// The pause panel's TRACTION CONTROL switch shows the race's choice, at rest as on the move;
     /// another switch leaves it alone, and a press arms or disarms the aid for the rest of the race.
     /// </summary>
     [Theory]
@@ -138,10 +139,10 @@ public class DrivingAidsTests
         Assert.Equal(tc == selectassists.Off, yard.Vehicle.TractionControl.Enabled);
         At(20f);
         Assert.Equal(tc == selectassists.Off, yard.Vehicle.TractionControl.Enabled);
-        At(10f);
-        Assert.False(yard.Vehicle.TractionControl.Enabled);
+        At(5f);
+        Assert.Equal(tc == selectassists.Off, yard.Vehicle.TractionControl.Enabled);
 
-        // CAR DEFAULTS puts the car's own traction control back, and it keeps to the speed rule from there.
+        // CAR DEFAULTS puts the car's own traction control back.
         Press("aid defaults");
         At(20f);
         Assert.Equal(yard.Vehicle.Data.Aids.TractionControl, yard.Vehicle.TractionControl.Enabled);

@@ -117,4 +117,40 @@ public class GameModeTests
         host.Step();
         Assert.Equal(focused, WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
     }
+
+    [Fact]
+    public void Back_from_car_selection_lands_on_the_circuits_of_the_mode_picked_and_back_again_on_the_modes()
+    {
+        var host = TestGame.Create();
+        host.Prefs.SetInt(PrefKeys.Crowns, 30);
+        host.LoadScene(SceneNames.GameMode);
+        host.Step();
+        Assert.True(host.PressButton("Enduro"));
+        Assert.True(host.PressButton(GameModeScene.CircuitButtonNames[1])); // Adelaide
+        host.Step(3);
+        Assert.Equal(SceneNames.CarSelect, host.ActiveScene);
+        host.KeyDown(Key.Escape);
+        host.Step();
+        host.KeyUp(Key.Escape);
+        host.Step(3);
+
+        Assert.Equal(SceneNames.GameMode, host.ActiveScene);
+        var screen = Screen(host);
+        Assert.True(screen.ModeSelected);
+        Assert.True(screen.Adelaidebutton!.ActiveSelf);
+        Assert.False(screen.Enduro!.ActiveSelf);
+        Assert.Equal(Selectgamemode.CircuitHeading, screen.heading!.Text);
+        Assert.Equal(GameModeScene.CircuitButtonNames[1], WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
+
+        // One more back: the modes, on the one picked; the results screen's way to mode selection still opens there.
+        host.KeyDown(Key.Escape);
+        host.Step();
+        host.KeyUp(Key.Escape);
+        host.Step();
+        Assert.False(screen.ModeSelected);
+        Assert.Equal("Enduro", WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
+        host.LoadScene(SceneNames.GameMode);
+        host.Step();
+        Assert.False(Screen(host).ModeSelected);
+    }
 }

@@ -46,7 +46,8 @@ public class RaceScreenTests
 
         var lapTime = screen.LapTimeText;
         var letters = lapTime.FontSize * lapTime.Layout.ScaleOn(width, height);
-        Assert.True(letters >= 0.07f * Math.Min(width, height), $"the lap time is {letters} px high");
+        // The board is a corner's, small enough to leave the road and the gantry clear; its clock still reads at a glance.
+        Assert.True(letters >= 0.05f * Math.Min(width, height), $"the lap time is {letters} px high");
         foreach (var t in runtime.Registry<ScreenText>())
             if (t != lapTime && t.Object.ActiveInHierarchy) Assert.True(t.FontSize < lapTime.FontSize, t.Object.Name);
     }

@@ -106,7 +106,7 @@ public class ScreenKeysTests
         Press(host, Key.F1);
         Assert.True(card.Shown);
         Assert.NotNull(host.Find("controls card"));
-        Assert.Contains(ControlsCard.Race, c => c.Action == "Leave the race");
+        Assert.Contains(card.controls, c => c.Action == "Leave the race");
         Press(host, Key.F1);
         Assert.False(card.Shown);
 

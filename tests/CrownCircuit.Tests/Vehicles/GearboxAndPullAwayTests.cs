@@ -32,11 +32,8 @@ public class GearboxAndPullAwayTests
             int gear = d.Slot(VehicleStateSlots.Gear);
             if (gear != 0 && (gears.Count == 0 || gears[^1] != gear)) gears.Add(gear);
             if (gear == 1) fastestInFirst = MathF.Max(fastestInFirst, d.Kmh);
-            if (d.Slot(VehicleStateSlots.Shifting) != 0)
-            {
-                sawShiftFlag = true;
-                Assert.Equal(0, gear);
-            }
+            Assert.NotEqual(0, gear);
+            if (d.Slot(VehicleStateSlots.Shifting) != 0) sawShiftFlag = true;
         });
 
         Assert.True(fastestInFirst > 25f, $"first gear only reached {fastestInFirst} km/h");
@@ -61,7 +58,8 @@ public class GearboxAndPullAwayTests
         drive.Run(0.02f, d => d.Car.Input.Throttle = 1f);
         Assert.Equal(0, car.Input.GearShift);
         Assert.Equal(1, drive.Slot(VehicleStateSlots.Shifting));
-        Assert.Equal(0, drive.Slot(VehicleStateSlots.Gear));
+        Assert.Equal(0, car.Gearbox.Gear);
+        Assert.Equal(2, drive.Slot(VehicleStateSlots.Gear));
         drive.Run(car.Data.Gearbox.ShiftTime + 0.05f, d => d.Car.Input.Throttle = 1f);
         Assert.Equal(2, drive.Slot(VehicleStateSlots.Gear));
         Assert.Equal(0, drive.Slot(VehicleStateSlots.Shifting));

@@ -15,6 +15,8 @@ public class LapDelta : Behaviour
 
     public RaceGhost? ghost;
     public ScreenText? text;
+    /// <summary>The colours of a gap ahead and behind (the player's sector colours).</summary>
+    public Colour ahead = Ahead, behind = Behind;
 
     private readonly char[] chars = new char[DeltaText.MaxLength];
 
@@ -28,6 +30,6 @@ public class LapDelta : Behaviour
         }
         DeltaText.TryFormat(ghost.delta, chars, out var n);
         text.SetText(chars.AsSpan(0, n));
-        text.Colour = ghost.delta < 0f ? Ahead : ghost.delta > 0f ? Behind : Colour.White;
+        text.Colour = ghost.delta < 0f ? ahead : ghost.delta > 0f ? behind : Colour.White;
     }
 }
