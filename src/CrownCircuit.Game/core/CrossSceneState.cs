@@ -38,6 +38,7 @@ public static class CrossSceneState
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Telemetry.TelemetryExport.ResetCrossSceneState();
         Race.Replay.ReplayReport.ResetCrossSceneState();
+        Race.Replay.ReplayViewing.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Controls.DeviceWatch.ResetCrossSceneState();
     }

@@ -42,6 +42,7 @@ public static class CarSelectScene
 
         var groups = Bests(runtime, circuit);
         GhostSwitch.Build(runtime, Fit(Anchors.TopLeft, Margin, -398f, Column, 54f));
+        BestReplayButton.Build(runtime, Fit(Anchors.TopLeft, Margin, -398f - 2f * (54f + GhostSwitch.RowGap), Column, 54f));
         TimeOfDay(runtime, circuit);
         Aids(runtime);
 

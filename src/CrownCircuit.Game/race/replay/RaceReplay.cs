@@ -22,6 +22,12 @@ public class RaceReplay : Behaviour
     /// <summary>The drive on the screen while the replay plays: this race's, or one kept from before.</summary>
     public RaceRecording? Watching { get; private set; }
 
+    /// <summary>A kept replay this scene plays instead of a race (see <see cref="ReplayViewing"/>).</summary>
+    public RaceRecording? kept;
+
+    /// <summary>Whether this race scene only shows a kept replay.</summary>
+    public bool WatchesKept => kept is not null;
+
     private VehicleReplayRecorder? recorder;
     private int? pendingBestIndex;
     private bool lapOpen, runDriven;
@@ -33,6 +39,7 @@ public class RaceReplay : Behaviour
 
     public override void OnStart()
     {
+        kept = ReplayViewing.Take();
         seenLaps = timer.totallaps;
         seenBest = timer.bestTime;
         Runtime.Prefs.Saved += Keep;
@@ -48,6 +55,16 @@ public class RaceReplay : Behaviour
     public override void OnLateUpdate()
     {
         if (!FindCar()) return;
+        if (kept is not null)
+        {
+            // Watching a kept replay: it plays from its first lap, and the replay key (or its end) is the way out.
+            if (!IsPlaying)
+            {
+                Watch(kept);
+                if (Runtime.FindComponent<changecamera>() is { } controls) Driving.DrivingContents.LeaveStartView(controls);
+            }
+            return;
+        }
         var now = Playback!.RecordingTime;
         if (timer.totallaps != seenLaps) LapDone(now);
         if (timer.startTimer && !lapOpen) OpenLap(now - timer.lapTime);
@@ -94,7 +111,7 @@ public class RaceReplay : Behaviour
     /// <summary>Progress was saved: the new best's replay and the run so far go to their files.</summary>
     private void Keep()
     {
-        if (run is null) return;
+        if (run is null || kept is not null) return;
         if (recorder is not null && timer.totallaps != seenLaps) LapDone(Playback!.RecordingTime);
         var prefs = Runtime.Prefs;
         if (pendingBestIndex is { } best && best < run.Laps.Count)
@@ -111,6 +128,11 @@ public class RaceReplay : Behaviour
     public void Toggle()
     {
         if (Playback is not { } playback) return;
+        if (kept is not null)
+        {
+            ReplayViewing.Leave(Runtime);
+            return;
+        }
         if (playback.IsPlaying)
         {
             recorder!.ReplayKey();

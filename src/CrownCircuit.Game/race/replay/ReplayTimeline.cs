@@ -44,8 +44,13 @@ public class ReplayTimeline : Behaviour
     private int markedLaps = -1, rateIndex = 3, dragging = -1;
     private float heldFor;
 
+    public const string RaceKeys = "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  R BACK TO THE RACE";
+    public const string KeptKeys = "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  R BACK TO THE CARS";
+    public ScreenText? keys;
+
     public override void OnEnabled()
     {
+        if (keys is not null) keys.Text = replay is { WatchesKept: true } ? KeptKeys : RaceKeys;
         if (wereShown.Length != standsInFor.Length) wereShown = new bool[standsInFor.Length];
         for (var i = 0; i < standsInFor.Length; i++)
         {
@@ -275,7 +280,7 @@ public class ReplayTimeline : Behaviour
         Text(runtime, root, "replayspeedunit", SpeedGearReadout.Unit, At(Anchors.BottomRight, -128f, 50f, 120f, 18f), 14f, ScreenKit.Dim, FontStyle.Bold, TextAlign.Right);
         t.gear = Text(runtime, root, "replaygear", "N", At(Anchors.BottomRight, -40f, 58f, 70f, 54f), 46f, ScreenKit.Gold, FontStyle.Bold, TextAlign.Centre);
         ScreenKit.Picture(runtime, "replaykeysback", At(Anchors.BottomLeft, 28f, 140f, 930f, 32f), ScreenKit.Night, parent: root, order: 300, rounding: 0.5f);
-        Text(runtime, root, "replaykeys", "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  R BACK TO THE RACE",
+        t.keys = Text(runtime, root, "replaykeys", RaceKeys,
             At(Anchors.BottomLeft, 40f, 146f, 900f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Left);
         var viewKey = ScreenKit.Button(runtime, "replayview", ViewTexts[(int)ReplayView.Trackside], At(Anchors.BottomRight, -40f, 140f, 230f, 40f), t.NextView, root, 18f, primary: false);
         t.viewButton = viewKey.GetComponent<Widget>();
