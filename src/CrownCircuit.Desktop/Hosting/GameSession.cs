@@ -45,6 +45,7 @@ public sealed class GameSession : IDisposable
             : options.TelemetryOutPath is not null && !Game.Core.SceneNames.TryParseRace(scene, out _, out _)
                 ? $"--telemetry-out needs a race scene, not '{scene}'"
                 : GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot);
+        if (problem is null && options.GhostReplayPath is { } shared) problem = SharedReplayProblem(scene, shared);
         if (problem is not null)
         {
             host.Runtime.Events.Close();
@@ -52,8 +53,18 @@ public sealed class GameSession : IDisposable
         }
         Game.Environment.KeptSkyChoice.HoldForRun(options.Hour, options.Weather);
         Game.Race.Telemetry.TelemetryExport.RunFile = options.TelemetryOutPath;
+        Game.Race.Replay.SharedGhost.File = options.GhostReplayPath;
         host.Runtime.Adverts.Enabled = options.Adverts;
         return new GameSession(host, FirstOf(options, scene));
+    }
+
+    /// <summary>Why a shared replay cannot be raced in this scene (null when it can): a race scene, the replay whole, its circuit and car.</summary>
+    private static string? SharedReplayProblem(string scene, string path)
+    {
+        if (!Game.Core.SceneNames.TryParseRace(scene, out _, out var circuit)) return $"--ghost-replay needs a race scene, not '{scene}'";
+        return Game.Race.Replay.SharedGhost.Read(path, circuit, Game.Menus.carselect.carselected ?? "", out var why) is null
+            ? $"--ghost-replay '{path}' is not raced as a ghost: {why}"
+            : null;
     }
 
     /// <summary>The progress tools asked for, in their order, then the scene the run opens on.</summary>

@@ -39,6 +39,7 @@ public static class CrossSceneState
         Race.Telemetry.TelemetryExport.ResetCrossSceneState();
         Race.Replay.ReplayReport.ResetCrossSceneState();
         Race.Replay.ReplayViewing.ResetCrossSceneState();
+        Race.Replay.SharedGhost.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Controls.DeviceWatch.ResetCrossSceneState();
     }

@@ -43,6 +43,12 @@ public class RaceGhost : Behaviour
     /// <summary>The last lap's time against the best before it, shown for a moment after the line.</summary>
     public bool atLine;
 
+    /// <summary>A shared replay raced as the ghost in place of the best's own, once the car exists to take its wheels from.</summary>
+    private Replay.RaceRecording? shared;
+
+    /// <summary>The new best waiting to be written (the ghost raced may be a shared lap instead).</summary>
+    private GhostLap? toWrite;
+
     private GhostRecorder? recorder;
     private GhostPlayer? player, autopilotPlayer;
     private Task<GhostLap?>? driving;
@@ -56,7 +62,7 @@ public class RaceGhost : Behaviour
     private int seenLaps, seenCleanLaps, bestCursor;
     private GhostLap? chasedBefore;
     private float seenLapTime, seenBest, lineDelta;
-    private bool pendingWrite, ghostShown, chaseAutopilot, lineDeltaHeld;
+    private bool pendingWrite, ghostShown, chaseAutopilot, lineDeltaHeld, racingShared;
 
     public override void OnCreated()
     {
@@ -85,6 +91,11 @@ public class RaceGhost : Behaviour
             storedBefore = best = lap;
         }
         LapReport.StoredBefore = storedBefore;
+        if (Replay.SharedGhost.File is { } file)
+        {
+            shared = Replay.SharedGhost.Read(file, RaceChoice.Circuit, RaceChoice.Car, out var why);
+            if (shared is null) Runtime.Log.Warning($"The shared replay {file} is not raced as the ghost: {why}.");
+        }
         prefs.Saved += WritePending;
         if (chaseAutopilot) FetchAutopilotLap();
     }
@@ -148,6 +159,12 @@ public class RaceGhost : Behaviour
     public override void OnLateUpdate()
     {
         if (recorder is null || !FindCar()) return;
+        if (shared is not null && vehicle is not null)
+        {
+            best = Replay.SharedGhost.ToGhost(shared, vehicle, circuit);
+            shared = null;
+            racingShared = true;
+        }
         CollectAutopilotLap();
         var chased = Chased;
         if (!ReferenceEquals(chased, chasedBefore))
@@ -215,11 +232,14 @@ public class RaceGhost : Behaviour
         LapReport.RaceBest = recorded;
         if (newBest)
         {
-            best = recorded;
+            // A shared lap raced as the ghost stays the ghost; the player's own best is still kept.
+            if (!racingShared) best = recorded;
+            toWrite = recorded;
             pendingWrite = true;
         }
-        // The lap this one beat records the next, unless it is still the one being chased.
-        recorder.Begin(previous is not null && !ReferenceEquals(previous, best) ? previous : new GhostLap(recorded.Count + 256));
+        // The lap this one beat records the next, unless it is still the one being chased or waits to be written.
+        recorder.Begin(previous is not null && !ReferenceEquals(previous, best) && !ReferenceEquals(previous, toWrite)
+            ? previous : new GhostLap(recorded.Count + 256));
     }
 
     /// <summary>Progress was saved: the ghost of a new best goes to its file beside it.</summary>
@@ -227,9 +247,9 @@ public class RaceGhost : Behaviour
     {
         // A lap completed in this very frame (the exit pressed as the car crossed the line) has not been looked at yet.
         if (recorder is not null && timer.totallaps != seenLaps) LapDone();
-        if (!pendingWrite || best is null) return;
+        if (!pendingWrite || toWrite is null) return;
         pendingWrite = false;
-        if (!GhostShelf.Save(Runtime.Prefs, best, out var problem))
+        if (!GhostShelf.Save(Runtime.Prefs, toWrite, out var problem))
             Runtime.Log.Warning($"The ghost of the best lap could not be saved: {problem}");
     }
 
