@@ -40,7 +40,7 @@ public static class CircuitGround
             if (runoffs.TryGetValue(2 * k + 1, out var gravel)) Look(runtime, "gravel", stretch, gravel, materials.Gravel);
         }
 
-        var terrain = EngineMeshes.Recoloured(meshes.Terrain, (p, _) => grass(p));
+        var terrain = EngineMeshes.Recoloured(MeshGroups.Merge([meshes.Terrain, track.Curtain]), (p, _) => grass(p));
         foreach (var (k, piece) in SplitByChunk(terrain, chunks))
             TrackPiece.Add(runtime, "terrain " + k, RaceLayers.Ground, piece, materials.Land, null);
 

@@ -21,6 +21,7 @@ public sealed class RaceTrack
         Land = new LandHeights(Circuit) { Shore = Look.BesideTheSea ? SeaShore.South(Circuit) : null };
         Grid = StartGrid.For(Circuit);
         Gap = BarrierGap.Find(Circuit);
+        Curtain = TerrainCurtainMesh.Build(Circuit, Stations, Land, (Circuit.Positions[Gap.Station], Gap.CrownFoot(Circuit)));
         Barriers = BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray());
     }
 
@@ -32,6 +33,9 @@ public sealed class RaceTrack
     public LandHeights Land { get; }
     public StartGrid Grid { get; }
     public BarrierGap Gap { get; }
+
+    /// <summary>The bank from the edge of the circuit's ground down into the land.</summary>
+    public MeshArrays Curtain { get; }
 
     /// <summary>The barriers, built on the stations of the meshes and the two ends of the gate.</summary>
     public MeshArrays Barriers { get; }

@@ -4,7 +4,8 @@ namespace CrownCircuit.Game.Content.Circuits;
 
 /// <summary>
 /// The land beyond the barriers, out to where each stretch's ground ends: level at the barrier's foot,
-/// falling away gently to its outer edge, left out where there is no room (or where it would fold over).
+/// falling away gently to its outer edge (<see cref="SkirtReach"/>), left out where there is no room (or where it
+/// would fold over).
 /// </summary>
 public static class TerrainSkirtMesh
 {
@@ -38,11 +39,18 @@ public static class TerrainSkirtMesh
         return builder.ToArrays();
     }
 
+    /// <summary>Where a station's ground ends on one side: the skirt's outer edge, or the foot of the barrier's back where there is no skirt.</summary>
+    public static Vector3 OuterEdge(Circuit c, int station, RoadSide side)
+    {
+        var (from, to) = Span(c, station, side);
+        return VergeGeometry.Beside(c, station, side, to) - Vector3.UnitY * MathF.Min(MostFall, Fall * (to - from));
+    }
+
     private static (float From, float To) Span(Circuit c, int station, RoadSide side)
     {
         Verge verge = c.VergeAt(station, side);
         float from = verge.BarrierDistance + BarrierShape.Of(verge.Barrier).Thickness;
-        return (from, MathF.Max(from, verge.GroundDistance));
+        return (from, MathF.Max(from, SkirtReach.Of(c).At(station, side)));
     }
 
     private static float Width(Circuit c, int station, RoadSide side)

@@ -27,7 +27,7 @@ public sealed record BarrierGap(RoadSide Side, int Station, int FromStation, int
     {
         Verge verge = c.VergeAt(Station, Side);
         float back = verge.BarrierDistance + BarrierShape.Of(verge.Barrier).Thickness;
-        float distance = MathF.Min(back + CrownBehind, MathF.Max(back + 3f, verge.GroundDistance - 3f));
+        float distance = MathF.Min(back + CrownBehind, MathF.Max(back + 3f, SkirtReach.Of(c).At(Station, Side) - 3f));
         float fall = MathF.Min(TerrainSkirtMesh.MostFall, TerrainSkirtMesh.Fall * (distance - back));
         return VergeGeometry.Beside(c, Station, Side, distance) - System.Numerics.Vector3.UnitY * fall;
     }

@@ -7,8 +7,8 @@ namespace CrownCircuit.Game.Content.Scenery;
 /// The height of the land anywhere around a circuit: a weighted mean of the circuit's heights, which levels out
 /// to their average far away, pressed down near the track so that it lies below every part of it (at least
 /// <see cref="Clearance"/> metres under any station within <see cref="ClearReach"/> metres, falling away like the
-/// terrain beside the barriers). Further out the pressing eases off over <see cref="EaseReach"/> metres, so the
-/// land rises back to the height of the hills around.
+/// terrain beside the barriers). Further out each station's pressing eases off over <see cref="EaseReach"/> metres, so
+/// the land rises back to the height of the hills around, or to the next road up the hillside.
 /// </summary>
 public sealed class LandHeights
 {
@@ -16,6 +16,8 @@ public sealed class LandHeights
     public const float ClearReach = 80f;
     public const float EaseReach = 220f;
     private const float FallPerMetre = 0.06f;
+    /// <summary>How far above its own level a station's hold on the land has eased by <see cref="EaseReach"/>.</summary>
+    private const float LetGoHeight = 60f;
     private const float Softening = 40f;
     private const int HeightSampleStep = 8;
 
@@ -59,8 +61,10 @@ public sealed class LandHeights
         }
         float height = sum / weights;
 
+        // Each station keeps the land under its own ground (within ClearReach) and lets go of it further out, so a
+        // road low down the hillside does not drag the land away from under a road higher up.
         var (bx, bz) = Bucket(x, z);
-        float pressed = float.MaxValue, nearest = float.MaxValue;
+        float pressed = float.MaxValue;
         for (int u = bx - 1; u <= bx + 1; u++)
             for (int v = bz - 1; v <= bz + 1; v++)
             {
@@ -70,14 +74,12 @@ public sealed class LandHeights
                     Vector3 s = stations[i];
                     float d = MathF.Sqrt((s.X - x) * (s.X - x) + (s.Z - z) * (s.Z - z));
                     if (d > EaseReach) continue;
-                    nearest = MathF.Min(nearest, d);
-                    pressed = MathF.Min(pressed, s.Y - Clearance - FallPerMetre * d);
+                    float t = Math.Clamp((d - ClearReach) / (EaseReach - ClearReach), 0f, 1f);
+                    float letGo = t * t * (3f - 2f * t) * LetGoHeight;
+                    pressed = MathF.Min(pressed, s.Y - Clearance - FallPerMetre * d + letGo);
                 }
             }
-        if (nearest > EaseReach) return height;
-        float low = MathF.Min(height, pressed);
-        float t = Math.Clamp((nearest - ClearReach) / (EaseReach - ClearReach), 0f, 1f);
-        return low + (height - low) * t * t * (3f - 2f * t);
+        return MathF.Min(height, pressed);
     }
 
     private static (int, int) Bucket(float x, float z) => ((int)MathF.Floor(x / EaseReach), (int)MathF.Floor(z / EaseReach));

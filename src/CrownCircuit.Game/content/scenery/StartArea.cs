@@ -80,7 +80,7 @@ public sealed class StartArea
             Verge verge = c.VergeAt(c.StationAt(d), side);
             float b = verge.BarrierDistance + BarrierShape.Of(verge.Barrier).Thickness;
             back = MathF.Max(back, b);
-            room = MathF.Min(room, verge.GroundDistance - b);
+            room = MathF.Min(room, SkirtReach.Of(c).At(c.StationAt(d), side) - b);
         }
         return (back, room);
     }

@@ -41,9 +41,9 @@ public static class TreePlanting
                     if (Noise.World(p.X, p.Z, 140f, 204) < look.OpenLand * 0.75f) continue;
                     if (!ClearOfTheTrack(circuit, p)) continue;
                     if (buildings.Any(b => b.Holds(p, ClearOfBuildings))) continue;
-                    if (DistanceToSegment(p, gate, crown) < 6f) continue;
+                    if (Flat.DistanceToSegment(p, gate, crown) < 6f) continue;
 
-                    float foot = lateral <= verge.GroundDistance
+                    float foot = lateral <= SkirtReach.Of(circuit).At(i, side)
                         ? VergeGeometry.Beside(circuit, i, side, lateral).Y - MathF.Min(TerrainSkirtMesh.MostFall, TerrainSkirtMesh.Fall * (lateral - back))
                         : land.At(p.X, p.Z);
                     if (land.Shore is { } shore && foot < shore.SeaLevel + 1f) continue;
@@ -69,13 +69,5 @@ public static class TreePlanting
         RoadSide side = at.Lateral >= 0f ? RoadSide.Left : RoadSide.Right;
         Verge verge = circuit.VergeAt(at.Station, side);
         return MathF.Abs(at.Lateral) > verge.BarrierDistance + BarrierShape.Of(verge.Barrier).Thickness + ClearOfTrack;
-    }
-
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        Vector2 p2 = new(p.X, p.Z), a2 = new(a.X, a.Z), b2 = new(b.X, b.Z);
-        Vector2 ab = b2 - a2;
-        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p2 - a2, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-        return Vector2.Distance(p2, a2 + ab * t);
     }
 }

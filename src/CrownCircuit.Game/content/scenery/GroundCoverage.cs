@@ -1,0 +1,89 @@
+using System.Numerics;
+using CrownCircuit.Game.Content.Circuits;
+
+namespace CrownCircuit.Game.Content.Scenery;
+
+/// <summary>
+/// A place where a driver would see through the ground: the first thing the look meets is the underside of a surface
+/// (drawn from above only, so the eye sees past it: the sky, or land that should lie behind it), or nothing at all
+/// while looking down.
+/// </summary>
+public readonly record struct GroundHole(float Distance, Vector3 Eye, Vector3 Direction);
+
+/// <summary>
+/// Whether the ground covers everything a driver sees below the horizon: from eyes along the road (every
+/// <see cref="Step"/> metres, in the middle and near both edges, at a driver's and a chase camera's height) rays go
+/// out all round at angles below and above the horizon. A ray must meet the outer face of the road, run-off, kerbs,
+/// terrain or land first (a ray that looks up may also meet nothing: that is the sky); one that meets an
+/// underside first, or looks down and meets nothing before the land's edge, looks through a hole.
+/// </summary>
+public static class GroundCoverage
+{
+    public const float Step = 25f;
+    public const int Bearings = 48;
+    private static readonly float[] EyeHeights = [1.1f, 3f];
+    private static readonly float[] Pitches = [-45f, -20f, -8f, -3f, -1f, 0.5f, 2f, 4f, 7f, 11f, 16f, 24f];
+
+    /// <summary>Looking down less steeply than this, a ray may pass over the far edge of the land: the horizon.</summary>
+    private const float HorizonPitch = -2f;
+
+    /// <summary>The surfaces a race scene's ground is drawn with, for <see cref="Find"/>.</summary>
+    public static List<MeshArrays> GroundOf(Circuit circuit, CircuitMeshes meshes, LandHeights land, MeshArrays? bank)
+    {
+        List<MeshArrays> ground = [meshes.Road, meshes.Kerbs, meshes.Runoff, meshes.Terrain, GroundMesh.Build(circuit, land, _ => 0u)];
+        if (bank is not null) ground.Add(bank);
+        return ground;
+    }
+
+    /// <summary>The holes in a circuit's ground as a race scene builds it, with or without the bank at its edges.</summary>
+    public static List<GroundHole> Holes(Circuit circuit, CircuitLook look, bool withBank = true)
+    {
+        var land = new LandHeights(circuit) { Shore = look.BesideTheSea ? SeaShore.South(circuit) : null };
+        var meshes = CircuitMeshes.Build(circuit);
+        MeshArrays? bank = withBank ? TerrainCurtainMesh.Build(circuit, CoarseStations.Select(circuit), land) : null;
+        return Find(circuit, GroundOf(circuit, meshes, land, bank), meshes.Barriers);
+    }
+
+    /// <summary>The holes in <paramref name="ground"/>, with the <paramref name="barriers"/> standing on it hiding what they stand before.</summary>
+    public static List<GroundHole> Find(Circuit circuit, IEnumerable<MeshArrays> ground, MeshArrays barriers)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 p in circuit.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var grid = new TriangleGrid(ground, [barriers], new Vector2(min.X, min.Z) - new Vector2(GroundMesh.Margin),
+            new Vector2(max.X, max.Z) + new Vector2(GroundMesh.Margin));
+        float reach = GroundMesh.Horizon;
+
+        var holes = new List<GroundHole>();
+        for (float d = 0f; d < circuit.Length; d += Step)
+        {
+            TrackFrame frame = TrackFrame.At(circuit, d);
+            foreach (float across in (ReadOnlySpan<float>)[-0.4f, 0f, 0.4f])
+                foreach (float height in EyeHeights)
+                {
+                    Vector3 eye = frame.Across(across * frame.Width) + Vector3.UnitY * height;
+                    if (FirstHole(grid, eye, reach) is { } direction) holes.Add(new GroundHole(d, eye, direction));
+                }
+        }
+        return holes;
+    }
+
+    private static Vector3? FirstHole(TriangleGrid grid, Vector3 eye, float reach)
+    {
+        for (int b = 0; b < Bearings; b++)
+        {
+            float bearing = MathF.Tau * b / Bearings;
+            foreach (float degrees in Pitches)
+            {
+                float pitch = degrees * MathF.PI / 180f;
+                var direction = new Vector3(MathF.Sin(bearing) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(bearing) * MathF.Cos(pitch));
+                bool? front = grid.FirstFace(eye, direction, reach);
+                if (front == false || (front is null && degrees <= HorizonPitch)) return direction;
+            }
+        }
+        return null;
+    }
+}

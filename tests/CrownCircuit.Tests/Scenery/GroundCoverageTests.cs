@@ -1,0 +1,29 @@
+using CrownCircuit.Game.Content.Circuits;
+using CrownCircuit.Game.Content.Scenery;
+using CrownCircuit.Tests.Circuits;
+
+namespace CrownCircuit.Tests.Scenery;
+
+public class GroundCoverageTests
+{
+    [Fact]
+    public void The_bank_closes_the_hole_on_the_mountain_climb()
+    {
+        // From Hell Corner up the Mountain Straight to Griffins Bend and over the top, where a lap of the Cortina
+        // passes 58 s: the roads higher up the hill stood on ground drawn from above only, and from below the eye
+        // looked under it to the sky.
+        Circuit c = LoadedCircuits.Get("");
+        Predicate<GroundHole> climb = h => h.Distance is > 500f and < 3000f;
+        Assert.Contains(GroundCoverage.Holes(c, CircuitLook.For(""), withBank: false), climb);
+        Assert.DoesNotContain(GroundCoverage.Holes(c, CircuitLook.For(""), withBank: true), climb);
+    }
+
+    [Theory]
+    [InlineData("adelaide")]
+    [InlineData("nurburgring")]
+    public void A_circuit_on_open_land_has_no_hole(string suffix)
+    {
+        var holes = GroundCoverage.Holes(LoadedCircuits.Get(suffix), CircuitLook.For(suffix), withBank: true);
+        Assert.True(holes.Count <= 1, $"{holes.Count} holes, the first at {string.Join(", ", holes.Take(5).Select(h => $"{h.Distance:0} m looking {h.Direction}"))}");
+    }
+}
