@@ -21,7 +21,8 @@ namespace CrownCircuit.Game.Scenes;
 /// </summary>
 public static class LapStudyCard
 {
-    public const string ButtonName = "lapstudybutton", CardName = "lapstudy", CloseName = "lapstudyclose", MoreName = "lapstudymore";
+    public const string ButtonName = "lapstudybutton", CardName = "lapstudy", CloseName = "lapstudyclose", MoreName = "lapstudymore",
+        ExportName = "lapstudyexport";
     public const float Width = 1220f, Height = 600f, TraceWidth = 1160f;
     public const int TracePixels = 1160, SpeedPixels = 170, PedalPixels = 48, CornersAPage = 16;
     private const int Order = 420;
@@ -68,9 +69,10 @@ public static class LapStudyCard
         }, size: 22f, primary: false);
     }
 
-    public static SceneObject Build(GameRuntime runtime, RaceRecording run, Circuit circuit, RaceRecording? bestBefore, GhostLap? autopilot)
+    public static SceneObject Build(GameRuntime runtime, RaceRecording run, Circuit circuit, RaceRecording? bestBefore, GhostLap? autopilot,
+        int? lapIndex = null)
     {
-        var index = LapIndex(run);
+        var index = lapIndex is { } chosen && chosen >= 0 && chosen < run.Laps.Count && run.Laps[chosen].Finished ? chosen : LapIndex(run);
         var lap = LapTelemetry.Of(run, index, circuit)!;
         var best = bestBefore is null ? null : LapTelemetry.Of(bestBefore, 0, circuit);
         var limit = autopilot is null ? null : LapTelemetry.OfGhost(autopilot, circuit.Length);
@@ -172,6 +174,20 @@ public static class LapStudyCard
                 TextAlign.Left, FontStyle.Mono);
             shownLaps++;
         }
+
+        // The lap written out: its telemetry for a spreadsheet and its replay to share.
+        var export = ScreenKit.Button(runtime, ExportName, "EXPORT CSV + REPLAY", MenuLook.Inside(panel, Width - 180f - 200f, 16f, 230f, 40f, new Vector2(1f, 0f)),
+            () => { }, back, size: 15f, primary: false).GetComponent<Widget>()!;
+        export.Order = Order + 8;
+        var saved = ScreenKit.Label(runtime, "lapstudysaved", "", MenuLook.Inside(panel, 30f, 26f, 570f, 20f), 12f, ScreenKit.Dim, TextAlign.Left,
+            parent: back).GetComponent<Widget>()!;
+        saved.Order = Order + 5;
+        export.OnPress = () =>
+        {
+            var path = LapExport.Write(runtime.Prefs, run, index, circuit, out var problem);
+            saved.Text = path is null ? "NOT EXPORTED: " + problem : "SAVED  " + path + ".csv  AND  .replay";
+            if (path is null) runtime.Log.Warning($"The lap could not be exported: {problem}");
+        };
 
         var close = ScreenKit.Button(runtime, CloseName, "BACK", MenuLook.Inside(panel, Width - 24f, 16f, 140f, 40f, new Vector2(1f, 0f)),
             () => root.SetActive(false), back, size: 20f, primary: false);

@@ -129,6 +129,7 @@ public static class RaceContents
         {
             var timeline = ReplayTimeline.Build(runtime);
             timeline.replay = replay;
+            timeline.autopilot = () => ghost.autopilot;
             timeline.view = ReplayCamera.Build(runtime, replay, parts.Circuit, rig.Camera.GetComponent<Camera>());
             timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
                 driving.gearDown, runtime.Find("brakebutton")];

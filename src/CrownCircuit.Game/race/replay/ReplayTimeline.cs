@@ -129,6 +129,7 @@ public class ReplayTimeline : Behaviour
         if (input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.LeftShoulder)) Slower();
         if (input.WasKeyPressed(Key.B)) Rewind();
         if (input.WasKeyPressed(Key.T)) NextView();
+        if (input.WasKeyPressed(Key.G)) Study();
         if (input.WasKeyPressed(Key.Home)) playback.Seek(playback.Replay.StartTime);
         if (input.WasKeyPressed(Key.End)) playback.Seek(playback.Replay.EndTime);
         if (input.WasKeyPressed(Key.K)) LapBack();
@@ -175,6 +176,22 @@ public class ReplayTimeline : Behaviour
         view?.NextView();
         if (viewButton is not null && view is not null) viewButton.Text = ViewTexts[(int)view.View];
     }
+
+    /// <summary>The lap on the screen studied (its traces, corners and figures) on a card over the replay; G or the STUDY button.</summary>
+    public void Study()
+    {
+        if (replay?.Watching is not { } watched || ReplayReport.Track is not { } circuit) return;
+        if (study is { IsDestroyed: false }) Runtime.Destroy(study);
+        var index = replay.LapShown;
+        if (index < 0 || !watched.Laps[index].Finished) index = LapStudyCard.LapIndex(watched);
+        if (index < 0) return;
+        var before = ReferenceEquals(watched, replay.run) ? ReplayReport.BestBefore : null;
+        study = LapStudyCard.Build(Runtime, watched, circuit, before, autopilot?.Invoke(), index);
+    }
+
+    /// <summary>The autopilot's lap of this car, when the race has it (for the study's third trace).</summary>
+    public Func<Ghost.GhostLap?>? autopilot;
+    private SceneObject? study;
 
     public static readonly string[] ViewTexts = ["VIEW  ·  CAR", "VIEW  ·  TRACKSIDE", "VIEW  ·  FREE"];
 
@@ -279,12 +296,14 @@ public class ReplayTimeline : Behaviour
         t.speed = Text(runtime, root, "replayspeed", "0", At(Anchors.BottomRight, -128f, 64f, 120f, 44f), 40f, ScreenKit.Ink, FontStyle.Mono, TextAlign.Right);
         Text(runtime, root, "replayspeedunit", SpeedGearReadout.Unit, At(Anchors.BottomRight, -128f, 50f, 120f, 18f), 14f, ScreenKit.Dim, FontStyle.Bold, TextAlign.Right);
         t.gear = Text(runtime, root, "replaygear", "N", At(Anchors.BottomRight, -40f, 58f, 70f, 54f), 46f, ScreenKit.Gold, FontStyle.Bold, TextAlign.Centre);
-        ScreenKit.Picture(runtime, "replaykeysback", At(Anchors.BottomLeft, 28f, 140f, 930f, 32f), ScreenKit.Night, parent: root, order: 300, rounding: 0.5f);
+        ScreenKit.Picture(runtime, "replaykeysback", At(Anchors.BottomLeft, 28f, 140f, 800f, 32f), ScreenKit.Night, parent: root, order: 300, rounding: 0.5f);
         t.keys = Text(runtime, root, "replaykeys", RaceKeys,
             At(Anchors.BottomLeft, 40f, 146f, 900f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Left);
         var viewKey = ScreenKit.Button(runtime, "replayview", ViewTexts[(int)ReplayView.Trackside], At(Anchors.BottomRight, -40f, 140f, 230f, 40f), t.NextView, root, 18f, primary: false);
         t.viewButton = viewKey.GetComponent<Widget>();
         t.viewButton!.Order = 305;
+        ScreenKit.Button(runtime, "replaystudy", "STUDY  ·  G", At(Anchors.BottomRight, -280f, 140f, 150f, 40f), t.Study, root, 18f, primary: false)
+            .GetComponent<Widget>()!.Order = 305;
         root.SetActive(false);
         return t;
     }
