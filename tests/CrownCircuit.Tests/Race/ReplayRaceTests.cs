@@ -123,6 +123,14 @@ public class ReplayFromResultsTests
         Assert.InRange(figures.FullThrottle, 0.2f, 0.9f);
         Assert.InRange(figures.Braking, 0.03f, 0.5f);
 
+        // Exported from the card: the lap's CSV and its replay, beside the progress file.
+        Assert.True(host.PressButton(CrownCircuit.Game.Scenes.LapStudyCard.ExportName));
+        var exported = Directory.GetFiles(LapExport.FolderOf(host.Prefs)!).Order().ToArray();
+        Assert.Equal([".csv", ".replay"], exported.Select(Path.GetExtension));
+        var rows = CrownCircuit.Game.Race.Telemetry.TelemetryCsv.Read(File.ReadAllText(exported[0]), out _)!;
+        Assert.Equal(lap.Samples.Length, rows.Count);
+        Assert.Equal(run.Laps[0].LapTime, ReplayFile.Read(exported[1], out _)!.Laps.Single().LapTime);
+
         // Watched again: the race scene holds the car and plays the run; no clock, no lap, no crowns.
         Assert.True(host.PressButton(CrownCircuit.Game.Scenes.EarningsScene.WatchName));
         host.Step(3);
