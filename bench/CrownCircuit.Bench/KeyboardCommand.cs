@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using CrownCircuit.Desktop.Hosting;
 using CrownCircuit.Engine.Hosting;
 using CrownCircuit.Engine.Vehicles;
 using CrownCircuit.Game;
@@ -142,7 +141,6 @@ public static class KeyboardCommand
         var vehicle = body.Vehicle!;
         var track = Circuit.Load(circuit);
         var person = new KeyboardPerson(track, vehicle.Data, reaction, host.FrameTime, pressGap);
-        var tilt = new DesktopTilt();
 
         var lapEnds = new List<(float At, bool Clean)>();
         string? firstOff = null;
@@ -154,7 +152,6 @@ public static class KeyboardCommand
         while (timer.totallaps < laps && frames < limit)
         {
             person.Frame(host, vehicle);
-            tilt.Update(host.Input, host.FrameTime);
             var before = timer.totallaps;
             var cleanBefore = timer.totalcleanlaps;
             var spoiledBefore = !timer.cleanlap;

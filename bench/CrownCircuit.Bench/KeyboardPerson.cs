@@ -17,7 +17,7 @@ public sealed class KeyboardPerson
 {
     private const float Gravity = 9.81f;
     /// <summary>The person corners on the centre line's bends at this share of the tyres' friction, and brakes at that share.</summary>
-    private const float CorneringShare = 0.6f, BrakingShare = 0.6f;
+    private const float CorneringShare = 0.6f, BrakingShare = 0.5f;
     private const int MinHoldFrames = 2;
     /// <summary>How close to where they want it the person leaves the wheel, a share of the lock.</summary>
     private const float SteerBand = 0.03f;
@@ -26,7 +26,7 @@ public sealed class KeyboardPerson
     private readonly float[] allowed;
     private readonly Seen[] seen;
     private readonly int delayFrames;
-    private readonly float reaction;
+    private readonly float reaction, correction;
     private readonly WheelSense wheel;
     private readonly Finger accelerate, brake, left, right, up, down;
     private int frame;
@@ -40,6 +40,8 @@ public sealed class KeyboardPerson
         this.circuit = circuit;
         allowed = SpeedsFor(circuit, car.Tyres.Grip);
         reaction = reactionSeconds;
+        // A slower person corrects more gently, as people do.
+        correction = 1.5f * MathF.Min(1f, 0.15f / MathF.Max(reactionSeconds, 0.01f));
         delayFrames = Math.Max((int)MathF.Round(reactionSeconds / frameSeconds), 0);
         seen = new Seen[delayFrames + 1];
         var gap = (int)MathF.Round(pressGapSeconds / frameSeconds);
@@ -84,7 +86,7 @@ public sealed class KeyboardPerson
         var turning = o.YawRate / MathF.Max(v, 3f);
         var lockRad = car.Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + car.SteeringSpeedSensitivity * (v / 20f) * (v / 20f));
         var wheelbase = car.Data.Wheelbase;
-        var steer = (MathF.Atan(wanted * wheelbase) + 1.5f * MathF.Atan((wanted - turning) * wheelbase)) / lockRad;
+        var steer = (MathF.Atan(wanted * wheelbase) + correction * MathF.Atan((wanted - turning) * wheelbase)) / lockRad;
         WantedSteer = steer;
         wheel.Learn(o.Steer, frame - 1 - delayFrames);
         var now = wheel.Judge(o.Steer, frame - 1 - delayFrames, frame - 1);
@@ -93,7 +95,7 @@ public sealed class KeyboardPerson
         wheel.Held(frame - 1, right.Down ? 1 : left.Down ? -1 : 0);
 
         // Pedals: the speed the bends ahead allow, looked up a little ahead of where the car was seen.
-        var ahead = at.Distance + v * (reaction + 0.3f);
+        var ahead = at.Distance + v * (reaction + 0.5f);
         var allowedNow = allowed[circuit.StationAt(ahead)];
         Allowed = allowedNow;
         var sliding = MathF.Abs(o.Slip) > 0.2f;

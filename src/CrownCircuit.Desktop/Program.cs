@@ -24,10 +24,15 @@ public static class Program
         return options.Headless ? HeadlessRun.Run(options, errors) : WindowRun.Run(options, errors);
     }
 
-    /// <summary>One clear line on stderr and the exit code for a run that could not start.</summary>
+    /// <summary>
+    /// One clear line on stderr and the exit code for a run that could not start. What came from the command line is
+    /// shown as it was typed but with control characters escaped (\u001b, \u0007, ...), so a refusal can never move
+    /// the cursor, change colours or ring the bell of the terminal it is printed on.
+    /// </summary>
     public static int Fail(string problem, TextWriter? errors = null)
     {
-        (errors ?? Console.Error).WriteLine($"{Name}: {problem}");
+        (errors ?? Console.Error).WriteLine($"{Name}: {Engine.Runtime.PrintableText.Of(problem)}");
         return 2;
     }
+
 }

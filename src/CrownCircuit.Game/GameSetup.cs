@@ -66,6 +66,7 @@ public static class GameSetup
     {
         Environment.SoundVolume.Apply(runtime);
         Environment.RenderScaleSetting.Apply(runtime);
+        MeasuredCache.Folder = MeasuredCache.FolderOf(runtime.Prefs);
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
         RaceCars.Register(runtime);
         ShowroomCars.Register(runtime);

@@ -28,16 +28,12 @@ public sealed class GameSession : IDisposable
     /// <summary>The session, or null with a reason when the options ask for something that does not exist.</summary>
     public static GameSession? Start(DesktopOptions options, out string? problem)
     {
-        TextWriter? events = null;
-        if (options.EventsPath is not null && (events = OpenEvents(options.EventsPath, out problem)) is null) return null;
-
         var host = new HeadlessHost(runtime =>
         {
             ConsoleLog.Attach(runtime.Log);
             GameSetup.Register(runtime);
             DesktopScenes.Register(runtime);
         }, options.ProgressPath, rules: GameSetup.StoredValues);
-        if (events is not null) host.Runtime.Events.Open(events, options.EventsPath!);
 
         var scene = options.Scene ?? GameSetup.FirstScene;
         problem = !host.Runtime.Scenes.Exists(scene)
@@ -46,10 +42,12 @@ public sealed class GameSession : IDisposable
                 ? $"--telemetry-out needs a race scene, not '{scene}'"
                 : GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot);
         if (problem is null && options.GhostReplayPath is { } shared) problem = SharedReplayProblem(scene, shared);
-        if (problem is not null)
+        if (problem is not null) return null;
+        // The event file only once the run is sure to start: a refused line leaves no file behind.
+        if (options.EventsPath is not null)
         {
-            host.Runtime.Events.Close();
-            return null;
+            if (OpenEvents(options.EventsPath, out problem) is not { } events) return null;
+            host.Runtime.Events.Open(events, options.EventsPath);
         }
         Game.Environment.KeptSkyChoice.HoldForRun(options.Hour, options.Weather);
         Game.Race.Telemetry.TelemetryExport.RunFile = options.TelemetryOutPath;
@@ -101,9 +99,12 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Whether the run has reached the game time it was asked to end at.</summary>
+    /// <summary>
+    /// Whether the run has reached the game time it was asked to end at. The progress tools asked for always finish
+    /// first, so that "--give-crowns 5 --exit-after 0" gives the crowns.
+    /// </summary>
     public static bool TimeIsUp(GameRuntime runtime, float? exitAfter) =>
-        exitAfter is { } limit && runtime.Time.RealTime >= limit - 1e-4f;
+        exitAfter is { } limit && runtime.Time.RealTime >= limit - 1e-4f && !UtilityScenes.IsTool(runtime.Scenes.ActiveScene);
 
     /// <summary>
     /// A normal end, whichever way it came (the time given by --exit-after, the window closed, quitting from the

@@ -18,7 +18,8 @@ public static class HeadlessRun
         var stats = options.Stats ? new FrameStats() : null;
         using var audio = options.AudioOutPath is null ? null : new Audio.DesktopAudio(host.Runtime.Log, openDevice: false, options.AudioOutPath);
         var script = FrameScript.For(options, null, errors ?? Console.Error);
-        while (!host.Runtime.QuitRequested && !GameSession.TimeIsUp(host.Runtime, options.ExitAfter) && script?.Done != true)
+        using var outside = new OutsideEnds();
+        while (outside.Reason is null && !host.Runtime.QuitRequested && !GameSession.TimeIsUp(host.Runtime, options.ExitAfter) && script?.Done != true)
         {
             var started = stats is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
             script?.BeforeAdvance(host.Runtime);
@@ -29,6 +30,11 @@ public static class HeadlessRun
         }
         session.End();
         if (stats is not null) Console.Error.WriteLine(stats.Summary());
+        if (outside.Reason is { } reason)
+        {
+            host.Runtime.Log.Info($"Ended by {reason}: the progress was saved.");
+            return 0;
+        }
         return script?.ExitCode ?? 0;
     }
 }

@@ -39,6 +39,8 @@ public static class WindowRun
     public static int Run(DesktopOptions options, TextWriter? errors = null)
     {
         if (DisplayProbe.Problem() is { } problem) return Program.Fail(problem, errors);
+        // In the window nothing a race needs measured is waited for: it is worked out while the frames go on.
+        MeasuringPolicy.InBackground = true;
         using var session = GameSession.Start(options, out var sessionProblem);
         if (session is null) return Program.Fail(sessionProblem!, errors);
         var runtime = session.Runtime;
@@ -55,6 +57,8 @@ public static class WindowRun
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady()) return Program.Fail("the window could not be opened (no display or no OpenGL 3.3)", errors);
         Raylib.SetExitKey(KeyboardKey.Null);
+        using var outside = new OutsideEnds();
+        OutsideEnds.WatchDisplay(session);
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor();
         // The window the player chose on the options screen, now and whenever it changes.
@@ -71,7 +75,6 @@ public static class WindowRun
         var effects = new ScreenEffectsPass { Levers = levers };
         var audio = new DesktopAudio(runtime.Log, openDevice: true, options.AudioOutPath);
         var input = new DesktopInput();
-        var tilt = new DesktopTilt();
         var screenshot = new Screenshot(options.ScreenshotPath, options.ScreenshotAt);
         var stats = options.Stats ? new FrameStats() : null;
         var passes = options.Stats ? new FramePasses() : null;
@@ -86,7 +89,7 @@ public static class WindowRun
             runtime.Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Host.LoadScene(session.FirstScene);
 
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
+            while (!Raylib.WindowShouldClose() && outside.Reason is null && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
             {
                 var frameStart = Raylib.GetTime();
                 passes?.BeginFrame();
@@ -104,7 +107,6 @@ public static class WindowRun
                 var frameTime = script?.FixedFrameTime
                     ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 input.Read(runtime.Input, height);
-                tilt.Update(runtime.Input, frameTime);
                 script?.BeforeAdvance(runtime);
                 WidgetInput.Process(runtime);
                 runtime.Advance(frameTime);
@@ -153,6 +155,11 @@ public static class WindowRun
             }
             if (script is not null) exitCode = script.ExitCode;
             session.End();
+            if (outside.Reason is { } reason)
+            {
+                runtime.Log.Info($"Ended by {reason}: the progress was saved.");
+                exitCode = 0;
+            }
             if (screenshot.Pending) runtime.Log.Warning("The run ended before the screenshot's time; no screenshot was saved.");
         }
         catch (Exception e)

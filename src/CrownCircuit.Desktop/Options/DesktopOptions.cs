@@ -94,6 +94,6 @@ public sealed class DesktopOptions
 
     public bool ShowHelp { get; set; }
 
-    /// <summary>Every file the run will write, with the flag that named it, so none can be the progress file.</summary>
-    public List<(string Flag, string Path)> OutputFiles { get; } = new();
+    /// <summary>Every file or folder the run will write, with the flag that named it, for <see cref="OutputPaths"/> to check.</summary>
+    public List<(string Flag, string Path, OutputKind Kind)> OutputFiles { get; } = new();
 }

@@ -26,15 +26,23 @@ public static class Flag
     public static FlagRule Path(string name, string valueName, string help, Action<DesktopOptions, string> set) =>
         new(name, valueName, help, (o, v) => v.Length == 0 ? $"{name} needs a path, not an empty text" : Done(() => set(o, v)));
 
-    /// <summary>A file the program writes: never empty, and never the progress file or its backup.</summary>
-    public static FlagRule OutputFile(string name, string valueName, string help, Action<DesktopOptions, string> set) =>
+    /// <summary>
+    /// A file the program writes: never empty, and checked before the run by <see cref="OutputPaths"/> (never the
+    /// progress, its backup or a ghost by any name; a place that can be written; the right kind of thing).
+    /// </summary>
+    public static FlagRule OutputFile(string name, string valueName, string help, Action<DesktopOptions, string> set,
+        OutputKind kind = OutputKind.File) =>
         new(name, valueName, help, (o, v) =>
         {
             if (v.Length == 0) return $"{name} needs a path, not an empty text";
             set(o, v);
-            o.OutputFiles.Add((name, v));
+            o.OutputFiles.Add((name, v, kind));
             return null;
         });
+
+    /// <summary>A folder the program writes files into, checked as <see cref="OutputFile"/> is.</summary>
+    public static FlagRule OutputFolder(string name, string valueName, string help, Action<DesktopOptions, string> set) =>
+        OutputFile(name, valueName, help, set, OutputKind.Folder);
 
     /// <summary>A finite number of seconds from min to max.</summary>
     public static FlagRule Seconds(string name, string help, float min, float max, Action<DesktopOptions, float> set) =>

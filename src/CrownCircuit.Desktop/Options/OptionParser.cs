@@ -28,7 +28,7 @@ public static class OptionParser
         Flag.Switch("--autopilot", "with a race --scene: the autopilot drives round the circuit", o => o.Autopilot = true),
         Flag.Whole("--hour", "HOUR", "with a race --scene: the hour of the day, 0 to 24 (default 12)", 0, 24, (o, n) => o.Hour = n),
         Flag.Whole("--weather", "SKY", "with a race --scene: 0 clear, 1 some clouds, 2 overcast (default 0)", 0, 2, (o, n) => o.Weather = n),
-        Flag.OutputFile("--events", "FILE", "write the run's events to FILE, one JSON object a line", (o, v) => o.EventsPath = v),
+        Flag.OutputFile("--events", "FILE", "write the run's events to FILE, one JSON object a line", (o, v) => o.EventsPath = v, OutputKind.Stream),
         Flag.OutputFile("--screenshot", "PATH", "save a PNG of the window (see --screenshot-at)", (o, v) => o.ScreenshotPath = v),
         Flag.Seconds("--screenshot-at", "game time of the screenshot (default 0: the first frame)", 0f, float.PositiveInfinity, (o, x) => o.ScreenshotAt = x),
         Flag.Switch("--stats", "measure frame times and print them at exit", o => o.Stats = true),
@@ -55,7 +55,7 @@ public static class OptionParser
                 return null;
             }),
         Flag.Whole("--laps", "N", "laps the --autoplay race drives (default 1)", 1, 100, (o, n) => o.Laps = n),
-        Flag.Path("--screenshots", "DIR", "with --autoplay: save <frame>-<scene>.png in DIR at every scene's entry and every 5 s of a race", (o, v) => o.ScreenshotsFolder = v),
+        Flag.OutputFolder("--screenshots", "DIR", "with --autoplay: save <frame>-<scene>.png in DIR at every scene's entry and every 5 s of a race", (o, v) => o.ScreenshotsFolder = v),
         Flag.Switch("--reset-progress", "wipe the stored progress and settings, then open the title screen", o => o.ResetProgress = true),
         Flag.Count("--give-crowns", "N", "add N crowns to those held (held at 2147483647), then open the title screen", (o, n) => o.GiveCrowns = n),
         Flag.Switch("--unlock-interceptor", "let car selection reach the interceptor, then open the title screen", o => o.UnlockInterceptor = true),
@@ -111,10 +111,34 @@ public static class OptionParser
             error = flag.Apply(options, value);
             if (error is not null) return options;
         }
-        // The folder of pictures is the autoplay's; on its own it would be ignored without a word.
-        if (options.ScreenshotsFolder is not null && !options.Autoplay)
-            error = "--screenshots works with --autoplay (for one picture of any run: --screenshot PATH)";
+        error = Pointless(options, given);
         return options;
+    }
+
+    /// <summary>
+    /// Flags that would do nothing in this company, each with what it needs: a run must not quietly ignore what it
+    /// was asked for. The first rule that applies gives the refusal.
+    /// </summary>
+    private static readonly (string Flag, Func<DesktopOptions, bool> Idle, string Why)[] NeedOthers =
+    [
+        ("--mode", o => !o.Autoplay, "--mode works with --autoplay (a race of another mode: --scene Enduroadelaide)"),
+        ("--laps", o => !o.Autoplay, "--laps works with --autoplay"),
+        ("--circuit", o => !o.Autoplay && !o.BenchRender, "--circuit works with --autoplay or --bench-render (a race there: --scene Qualifierspa)"),
+        ("--screenshots", o => !o.Autoplay, "--screenshots works with --autoplay (for one picture of any run: --screenshot PATH)"),
+        ("--screenshot-at", o => o.ScreenshotPath is null, "--screenshot-at works with --screenshot PATH"),
+        ("--bench-render", o => o.Headless, "--bench-render draws, so it needs a window: leave out --headless"),
+        ("--screenshot", o => o.Headless, "--screenshot takes a picture of the window: leave out --headless"),
+        ("--screenshots", o => o.Headless, "--screenshots takes pictures of the window: leave out --headless"),
+        ("--msaa", o => o.Headless, "--msaa is for the window's drawing: leave out --headless"),
+        ("--max-fps", o => o.Headless, "--max-fps caps the window's frames; a headless run steps by --frame-dt as fast as it can"),
+    ];
+
+    private static string? Pointless(DesktopOptions options, ISet<string> given)
+    {
+        if (options.ShowHelp) return null;
+        foreach (var (flag, idle, why) in NeedOthers)
+            if (given.Contains(flag) && idle(options)) return why;
+        return null;
     }
 
     public static string HelpText()

@@ -4,7 +4,8 @@ namespace CrownCircuit.Desktop.Options;
 
 /// <summary>
 /// What the command line asks of the file system, checked before anything is read, moved or written: the progress
-/// file must be a regular file or a place where one can be made, and no file the run writes may be the progress.
+/// file must be a regular file or a place where one can be made, and every file the run writes must pass
+/// <see cref="OutputPaths"/>.
 /// </summary>
 public static class StartChecks
 {
@@ -13,9 +14,8 @@ public static class StartChecks
         var progress = options.ProgressPath;
         if (PreferencePaths.Problem(progress) is { } problem)
             return options.PrefsPath is null ? $"the progress file {problem}" : $"--prefs {problem}";
-        foreach (var (flag, path) in options.OutputFiles)
-            if (PreferencePaths.IsProgressFile(progress, path))
-                return $"{flag} may not name the progress file or its backup ('{path}')";
+        foreach (var (flag, path, kind) in options.OutputFiles)
+            if (OutputPaths.Problem(flag, path, kind, progress) is { } refused) return refused;
         return null;
     }
 }

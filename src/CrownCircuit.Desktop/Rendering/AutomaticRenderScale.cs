@@ -10,8 +10,8 @@ namespace CrownCircuit.Desktop.Rendering;
 /// </summary>
 public sealed class AutomaticRenderScale
 {
-    /// <summary>The scales it picks between, largest first.</summary>
-    public static readonly float[] Levels = [1f, 0.875f, 0.75f, 0.625f, 0.5f];
+    /// <summary>The scales it picks between, largest first: below five eighths the world looks coarse, so only the options go lower.</summary>
+    public static readonly float[] Levels = [1f, 0.875f, 0.75f, 0.625f];
 
     /// <summary>
     /// The frame it aims at: two thirds of a 60 Hz frame, so the slow frames a busy machine brings (half as long again

@@ -120,14 +120,8 @@ internal static class PreferenceFileReader
     }
 
     /// <summary>A name from the file, fit for a log line: at most 40 characters, control characters escaped.</summary>
-    private static string Printable(string? name)
-    {
-        if (name is null) return "(unreadable)";
-        var text = new System.Text.StringBuilder();
-        foreach (var c in name.Length > 40 ? name[..40] : name)
-            text.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
-        return text.ToString();
-    }
+    private static string Printable(string? name) =>
+        name is null ? "(unreadable)" : Runtime.PrintableText.Of(name.Length > 40 ? name[..40] : name);
 
     private const int OtherSection = -1, UnreadableSection = -2;
 

@@ -120,9 +120,14 @@ public static class PreferencePaths
     public static bool SameFile(string a, string b) =>
         string.Equals(Resolved(a), Resolved(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 
-    /// <summary>Whether a path leads to the progress file or one of the files a save writes beside it.</summary>
-    public static bool IsProgressFile(string progressPath, string path) =>
-        SameFile(progressPath, path) || SameFile(BackupOf(progressPath), path) || SameFile(TempOf(progressPath), path);
+    /// <summary>Whether a path lies inside a folder (at any depth), with symbolic links followed on both.</summary>
+    public static bool Within(string path, string folder)
+    {
+        var inner = Resolved(path);
+        var outer = Path.TrimEndingDirectorySeparator(Resolved(folder)) + Path.DirectorySeparatorChar;
+        return inner.StartsWith(outer, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+
 
     /// <summary>Called while a probe file exists; a bench kills the process there.</summary>
     internal static Action? WriteProbeHook { get; set; }

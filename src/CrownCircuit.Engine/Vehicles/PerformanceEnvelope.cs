@@ -6,7 +6,7 @@ namespace CrownCircuit.Engine.Vehicles;
 /// acceleration of full throttle in the best gear, shifts included, all in m/s² against road speed in m/s.
 /// Between the speeds measured the figures are interpolated; past the last one they are held.
 /// </summary>
-public sealed class PerformanceEnvelope
+public sealed partial class PerformanceEnvelope
 {
     private readonly float[] speeds;
     private readonly float[] lateral;

@@ -67,6 +67,17 @@ public sealed class Vehicle
     public AutomaticShiftOverride ShiftOverride { get; set; }
     /// <summary>How much the steering lock shrinks with speed; starts at the car's own value.</summary>
     public float SteeringSpeedSensitivity { get; set; }
+
+    /// <summary>The road wheels' angle at full input at a forward speed, radians: the lock, shrinking with speed.</summary>
+    public float LockAt(float speed) =>
+        Data.Steering.LockDeg * (MathF.PI / 180f) / (1f + MathF.Max(SteeringSpeedSensitivity, 0f) * (speed / 20f) * (speed / 20f));
+
+    /// <summary>Angle of the front axle's velocity from the car's heading, radians, positive right (0 at a crawl).</summary>
+    public float FrontTravel { get; private set; }
+
+    /// <summary>The front tyres' best slip angle, radians.</summary>
+    public float PeakSlipRad => peakSlipRad;
+
     /// <summary>While set the car is held where it is and nothing in it moves.</summary>
     public bool Paused { get; set; }
 
@@ -262,6 +273,7 @@ public sealed class Vehicle
         float along = Vector3.Dot(frontVelocity, forward);
         float across = Vector3.Dot(frontVelocity, right);
         float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
+        FrontTravel = frontTravel;
         float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
         float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
         float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, ForwardSpeed, lockRad,

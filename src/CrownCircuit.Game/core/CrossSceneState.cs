@@ -12,6 +12,7 @@ public static class CrossSceneState
 {
     public static void ResetAll()
     {
+        MeasuringPolicy.InBackground = false;
         Selectgamemode.ResetCrossSceneState();
         carselect.ResetCrossSceneState();
         carloader.ResetCrossSceneState();

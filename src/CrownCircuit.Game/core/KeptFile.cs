@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using CrownCircuit.Engine.Prefs;
 
 namespace CrownCircuit.Game.Core;
 
@@ -40,22 +41,45 @@ public static class KeptFile
         }
     }
 
-    /// <summary>A file's bytes; null (with the reason) when it is missing, unreadable or larger than <paramref name="maxBytes"/>.</summary>
+    /// <summary>
+    /// A file's bytes; null (with the reason) when it is missing, unreadable, larger than <paramref name="maxBytes"/>
+    /// or not a regular file at all. Only a regular file is opened (links are followed to see what they lead to): a
+    /// pipe would hold the game up until something wrote to it, and a device such as /dev/zero never ends. The read
+    /// stops one byte past the limit, whatever size the file claims.
+    /// </summary>
     public static byte[]? Read(string path, long maxBytes, out string? problem)
     {
         problem = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problem = Missing; return null; }
-            if (info.Length > maxBytes) { problem = $"{info.Length} bytes is too large"; return null; }
-            return File.ReadAllBytes(path);
+            switch (FileKind.Of(path))
+            {
+                case FileKindOf.Absent: problem = Missing; return null;
+                case FileKindOf.RegularFile: break;
+                default: problem = "not a regular file (a pipe or a device)"; return null;
+            }
+            var length = FileKind.SizeOf(path);
+            if (length > maxBytes) { problem = $"{length} bytes is too large"; return null; }
+            var bytes = ReadAtMost(path, maxBytes + 1);
+            if (bytes.Length > maxBytes) { problem = $"more than {maxBytes} bytes"; return null; }
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
         }
+    }
+
+    private static byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        using var memory = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while (memory.Length < limit && (read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, limit - memory.Length))) > 0)
+            memory.Write(buffer, 0, read);
+        return memory.ToArray();
     }
 
     /// <summary>Appends the checksum of everything written so far.</summary>

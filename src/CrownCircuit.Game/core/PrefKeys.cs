@@ -19,7 +19,13 @@ public static class PrefKeys
     public const string FxaaState = "FXAAstate";
     public const string DaylightSavings = "daylightsavings";
     public const string SteeringSpeed = "steeringspeed";
+    /// <summary>0 tilt steering (on the desktop a stick or wheel, with manual gears), 1 the steering buttons (the keys).</summary>
     public const string SteeringOption = "steeringoption";
+    /// <summary>
+    /// 1 once the player has switched tilt on or off themselves. Without it a stored tilt is the first-run value of
+    /// the phone-style default and the race steers by the keys.
+    /// </summary>
+    public const string SteeringChosen = "steeringchosen";
     /// <summary>1 (or absent): the ghost of the best lap drives in the race; 0: it does not.</summary>
     public const string GhostCar = "ghostcar";
     /// <summary>0 (or absent): the delta chases the best lap; 1: it chases the autopilot's lap, shown as a second ghost.</summary>

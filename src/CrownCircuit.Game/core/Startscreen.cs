@@ -38,7 +38,8 @@ public class Startscreen : Behaviour
         if (!prefs.HasKey(PrefKeys.Crowns)) prefs.SetInt(PrefKeys.Crowns, 0);
         if (!prefs.HasKey(PrefKeys.DaylightSavings)) prefs.SetInt(PrefKeys.DaylightSavings, 0);
         if (!prefs.HasKey(PrefKeys.SteeringSpeed)) prefs.SetInt(PrefKeys.SteeringSpeed, 1);
-        if (!prefs.HasKey(PrefKeys.SteeringOption)) prefs.SetInt(PrefKeys.SteeringOption, 0);
+        // A new player steers by the keys, with the car's own automatic gearbox.
+        if (!prefs.HasKey(PrefKeys.SteeringOption)) prefs.SetInt(PrefKeys.SteeringOption, 1);
     }
 
     public override void OnStart()

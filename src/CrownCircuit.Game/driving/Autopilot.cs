@@ -68,6 +68,7 @@ public class Autopilot : Behaviour
     public float steerTolerance = 0.025f;
 
     private SpeedPlan? plan;
+    private Task<(RacingLine Line, SpeedPlan Plan)>? planning;
     private CautiousPlan? cautious;
     private RacingLine? line;
     private float sinceShift;
@@ -82,21 +83,57 @@ public class Autopilot : Behaviour
     {
         if (car?.Car is { } data && circuit is not null)
         {
-            if (racingLine)
-            {
-                line = RacingLines.Of(circuit);
-                plan = new SpeedPlan(line, CarEnvelopes.Of(data), gripShare, AnswerSeconds);
-            }
+            if (racingLine) PlanTheLine(circuit, data);
             else cautious = new CautiousPlan(circuit, data, cornerGrip, brakingGrip);
         }
         if (uihandler is null) return;
         // The autopilot steers on the buttons; in analogue mode it hands the car its input itself.
         uihandler.steeringMode = SteeringMode.Touch;
+        // It plans on the buttons' plain ramp to full lock, not on the player's keys that stop at the tyres' best.
+        uihandler.plainButtonRamp = true;
         if (analogue) uihandler.Enabled = false;
+    }
+
+    /// <summary>
+    /// The plan on the racing line, from the line and the car's envelope: at once when both are known or kept (or a
+    /// headless run waits for them); in the window, one still to be measured is worked out on a worker thread with
+    /// the plan, and the car waits on its grid slot while the race goes on.
+    /// </summary>
+    private void PlanTheLine(Circuit on, CarData data)
+    {
+        var inBackground = Core.MeasuringPolicy.InBackground;
+        var lineReady = RacingLines.Ready(on, inBackground);
+        var envelopeReady = CarEnvelopes.Ready(data, inBackground);
+        float share = gripShare, answer = AnswerSeconds;
+        if (!inBackground || (lineReady.IsCompletedSuccessfully && envelopeReady.IsCompletedSuccessfully))
+        {
+            line = lineReady.GetAwaiter().GetResult();
+            plan = new SpeedPlan(line, envelopeReady.GetAwaiter().GetResult(), share, answer);
+            return;
+        }
+        planning = Task.Run(async () =>
+        {
+            var racing = await lineReady.ConfigureAwait(false);
+            return (racing, new SpeedPlan(racing, await envelopeReady.ConfigureAwait(false), share, answer));
+        });
+    }
+
+    /// <summary>Takes the plan worked out in the background once it is done (or the cautious one if it failed).</summary>
+    private void CollectPlan()
+    {
+        if (planning is not { IsCompleted: true } done) return;
+        planning = null;
+        if (done.IsCompletedSuccessfully) (line, plan) = done.Result;
+        else if (car?.Car is { } data && circuit is not null)
+        {
+            Runtime.Log.Warning($"The autopilot could not plan the racing line ({done.Exception?.InnerException?.Message}); it drives the centre line.");
+            cautious = new CautiousPlan(circuit, data, cornerGrip, brakingGrip);
+        }
     }
 
     public override void OnPhysicsStep()
     {
+        if (planning is not null) CollectPlan();
         if ((plan is null && cautious is null) || circuit is null || car?.Vehicle is not { } vehicle) return;
         var dt = Runtime.Time.FixedDeltaTime;
         var position = car.Transform.Position;

@@ -24,17 +24,46 @@ public static class RacingLineAid
     public static readonly uint LiftColour = ShadeColour.Rgb(0.97f, 0.71f, 0.16f);
     public static readonly uint AccelerateColour = ShadeColour.Rgb(0.16f, 0.82f, 0.39f);
 
-    /// <summary>The line for <paramref name="car"/> at <paramref name="circuit"/> as the setting asks, or null when it is off.</summary>
+    /// <summary>
+    /// The line for <paramref name="car"/> at <paramref name="circuit"/> as the setting asks, or null when it is off.
+    /// In the window, a line or envelope still to be measured is worked out on a worker thread and the ribbon appears
+    /// when it is ready; otherwise it is there at once.
+    /// </summary>
     public static SceneObject? Build(GameRuntime runtime, CarData car, Circuit circuit, int setting)
     {
         if (setting == selectassists.LineOff) return null;
-        var plan = new SpeedPlan(RacingLines.Of(circuit), CarEnvelopes.Of(car));
-        var mesh = Mesh(plan, setting == selectassists.BrakingZones);
         var obj = runtime.CreateObject(ObjectName);
         obj.Layer = RaceLayers.Ground;
+        var brakingOnly = setting == selectassists.BrakingZones;
+        var inBackground = Core.MeasuringPolicy.InBackground;
+        var lineReady = RacingLines.Ready(circuit, inBackground);
+        var envelopeReady = CarEnvelopes.Ready(car, inBackground);
+        if (!inBackground || (lineReady.IsCompletedSuccessfully && envelopeReady.IsCompletedSuccessfully))
+        {
+            Dress(obj, Mesh(new SpeedPlan(lineReady.GetAwaiter().GetResult(), envelopeReady.GetAwaiter().GetResult()), brakingOnly));
+            return obj;
+        }
+        obj.AddComponent(new PendingRibbon(Task.Run(async () =>
+            Mesh(new SpeedPlan(await lineReady.ConfigureAwait(false), await envelopeReady.ConfigureAwait(false)), brakingOnly))));
+        return obj;
+    }
+
+    private static void Dress(SceneObject obj, MeshArrays mesh)
+    {
         if (mesh.TriangleCount > 0)
             TrackPiece.Draw(obj, mesh, new Material(ObjectName, Colour.White) { MainTexture = TrackTextures.Paint, Shading = Shading.Unlit }, false);
-        return obj;
+    }
+
+    /// <summary>Puts the ribbon on its object once the background has made it.</summary>
+    private sealed class PendingRibbon(Task<MeshArrays> making) : Behaviour
+    {
+        public override void OnUpdate()
+        {
+            if (!making.IsCompleted) return;
+            if (making.IsCompletedSuccessfully) Dress(Object, making.Result);
+            else Runtime.Log.Warning($"The racing line could not be drawn: {making.Exception?.InnerException?.Message}");
+            Enabled = false;
+        }
     }
 
     /// <summary>The ribbon: along the whole line, or only along its braking stretches.</summary>

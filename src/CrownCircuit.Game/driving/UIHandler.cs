@@ -38,6 +38,8 @@ public class UIHandler : Behaviour
     public float handbrakeReleaseRate = 10f;
     public float steerMoveRate = 2f;
     public float steerCenterRate = 3.5f;
+    /// <summary>Held buttons ramp plainly to full lock (the autopilot plans on that), rather than to what the front tyres can use.</summary>
+    public bool plainButtonRamp;
     public SteeringMode steeringMode = SteeringMode.Touch;
     public float maxTiltAngle = 30f;
     public float steeringNonLinearBias = 0.5f;
@@ -197,15 +199,24 @@ public class UIHandler : Behaviour
 
     // ----- steering -----
 
+    /// <summary>Degrees of tilt a gamepad's stick or a wheel's axis stands for at the end of its travel: the widest tilt range.</summary>
+    public const float PadTravelDegrees = 20f;
+
+    /// <summary>A key held against the way the car is turning, at more than this yaw rate (radians a second), is a counter-steer.</summary>
+    public const float CounterSteerYaw = 0.1f;
+
+    private const float Gravity = 9.81f;
+
     public void ProcessSteering()
     {
-        if (steeringMode == SteeringMode.Touch)
+        var input = Runtime.Input;
+        // Tilt needs something to tilt: motion sensors, or on the desktop a stick or a wheel. Without one the steering
+        // keys and buttons still steer, so a player who chose tilt is never left without a wheel.
+        if (steeringMode == SteeringMode.Touch || !input.GyroSupported && !input.AccelerometerSupported && !input.PadConnected)
         {
-            m_steer = ProcessSymmetricValue(m_steer, steerRightPressed, steerLeftPressed, steerMoveRate, steerCenterRate,
-                Runtime.Time.FixedDeltaTime);
+            m_steer = ButtonSteering(Runtime.Time.FixedDeltaTime);
             return;
         }
-        var input = Runtime.Input;
         if (!input.GyroEnabled) input.GyroEnabled = true;
         input.SensorsFollowScreen = true;
         var r = Math.Clamp(ComputeTiltAngle(GetAcceleration()) / maxTiltAngle, -1f, 1f);
@@ -213,15 +224,86 @@ public class UIHandler : Behaviour
         m_steer = Bias(n, steeringNonLinearBias) * Sign(r);
     }
 
-    /// <summary>Which way gravity points in the screen's axes: the gyroscope's, else the filtered accelerometer, else straight down.</summary>
+    /// <summary>
+    /// Which way gravity points in the screen's axes: the gyroscope's, else the filtered accelerometer, else a stick or
+    /// wheel tilting the screen as far as it is turned (its full travel being <see cref="PadTravelDegrees"/>), else
+    /// straight down.
+    /// </summary>
     public Vector3 GetAcceleration()
     {
         var input = Runtime.Input;
         if (input.GyroSupported) return input.Gravity;
-        if (!input.AccelerometerSupported) return Upright;
-        var t = Math.Clamp(accelerometerFilterPass * Runtime.Time.FixedDeltaTime, 0f, 1f);
-        m_acceleration = Vector3.Lerp(m_acceleration, input.Acceleration, t);
-        return m_acceleration;
+        if (input.AccelerometerSupported)
+        {
+            var t = Math.Clamp(accelerometerFilterPass * Runtime.Time.FixedDeltaTime, 0f, 1f);
+            m_acceleration = Vector3.Lerp(m_acceleration, input.Acceleration, t);
+            return m_acceleration;
+        }
+        if (input.PadConnected) return GravityTilted(Math.Clamp(input.PadLeftStick.X, -1f, 1f) * PadTravelDegrees);
+        return Upright;
+    }
+
+    /// <summary>Gravity in the axes of a screen tilted by this many degrees, its right edge lowered for a positive angle.</summary>
+    public static Vector3 GravityTilted(float degrees)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        return new Vector3(MathF.Sin(a), -MathF.Cos(a), 0f);
+    }
+
+    /// <summary>
+    /// The keys and the turn buttons: they ask the front tyres for what they can give. A held key turns the wheel
+    /// toward the angle that puts the front tyres at their best slip on the way the front of the car is travelling
+    /// (full lock at a crawl, a few degrees at speed, and all it takes to point the wheels down the road in a slide).
+    /// The wheel moves at rates that fall with speed as the bend the tyres can hold does, so a held key gets there in
+    /// about the same time at any speed; letting go, or a key against the way the car is turning, moves it faster.
+    /// </summary>
+    private float ButtonSteering(float dt)
+    {
+        var car = vehicle?.Vehicle;
+        if (car is null || plainButtonRamp) return ProcessSymmetricValue(m_steer, steerRightPressed, steerLeftPressed, steerMoveRate, steerCenterRate, dt);
+        var speed = MathF.Max(car.ForwardSpeed, 0f);
+        var lockRad = car.LockAt(speed);
+        var yawRate = Vector3.Dot(car.Body.AngularVelocity, car.Up);
+        return ProcessKeySteering(m_steer, steerRightPressed, steerLeftPressed, steerMoveRate, steerCenterRate,
+            HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, +1f), HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, -1f),
+            RateShare(car.Data, speed, lockRad), yawRate, dt);
+    }
+
+    /// <summary>
+    /// How far a held key on one side (+1 right, -1 left) turns the wheel, as a share of the lock: to the front tyres'
+    /// best slip beyond the way the front of the car is travelling, 0 to 1.
+    /// </summary>
+    public static float HeldKeyReach(float frontTravel, float peakSlipRad, float lockRad, float side) =>
+        lockRad > 0f ? Math.Clamp(side * (frontTravel + side * peakSlipRad) / lockRad, 0f, 1f) : 1f;
+
+    /// <summary>
+    /// The share of the steering rates a key moves the wheel at: the angle of the tightest bend the tyres hold at this
+    /// speed (their grip over the speed squared) with their best slip, of the lock there; all of it at low speed.
+    /// </summary>
+    public static float RateShare(CarData car, float speed, float lockRad)
+    {
+        var bend = car.Tyres.Grip * Gravity / MathF.Max(speed * speed, 1f);
+        var angle = MathF.Atan(car.Wheelbase * bend) + car.Tyres.PeakSlipAngleDeg * (MathF.PI / 180f);
+        return lockRad > 0f ? Math.Clamp(angle / lockRad, 0.05f, 1f) : 1f;
+    }
+
+    /// <summary>
+    /// Key steering: a held key moves toward its side's reach at the move rate; with none held the wheel comes back
+    /// at the centring rate; back through the middle, down to a smaller reach, or against the car's yaw rate (a
+    /// counter-steer) at both rates together. Every rate is scaled by <paramref name="rateShare"/>, or by where the
+    /// wheel is when that is farther out. Both keys hold the wheel.
+    /// </summary>
+    public static float ProcessKeySteering(float value, bool positivePressed, bool negativePressed, float moveRate, float centerRate,
+        float rightReach, float leftReach, float rateShare, float yawRate, float stepLength)
+    {
+        if (positivePressed && negativePressed) return value;
+        var scale = MathF.Max(rateShare, MathF.Abs(value));
+        if (!positivePressed && !negativePressed) return MoveTowards(value, 0f, centerRate * scale * stepLength);
+        var side = positivePressed ? 1f : -1f;
+        var far = MathF.Max(positivePressed ? rightReach : leftReach, 0f);
+        var counter = yawRate * side < -CounterSteerYaw;
+        var rate = !counter && value * side >= 0f && MathF.Abs(value) < far ? moveRate * rateShare : (moveRate + centerRate) * scale;
+        return MoveTowards(value, side * far, rate * stepLength);
     }
 
     /// <summary>Degrees the screen is tilted about its vertical middle: positive with its right edge lowered.</summary>

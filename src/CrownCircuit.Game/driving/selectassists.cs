@@ -22,7 +22,7 @@ public class selectassists : Behaviour
     public static int SA = High;
     public static int TC = High;
     public static bool ABS = true;
-    public static bool Tilt = true;
+    public static bool Tilt;
     public static int Line = LineOff;
 
     public ScreenPicture? TractionControl;
@@ -48,12 +48,14 @@ public class selectassists : Behaviour
 
     /// <summary>
     /// Takes up the choices the progress file keeps: tilt or buttons, and the racing line. Car selection does it as
-    /// it opens, and so does a race started from the command line, which never passes through car selection.
+    /// it opens, and so does a race started from the command line, which never passes through car selection. Tilt
+    /// counts only where the player chose it: a stored tilt without that mark is the old first-run value (written for
+    /// everyone, and rewritten by car selection every frame), so the race steers by the keys.
     /// </summary>
     public static void LoadStored(PreferenceStore prefs)
     {
-        var option = prefs.GetInt(PrefKeys.SteeringOption);
-        if (option == 0) Tilt = true;
+        var option = prefs.GetInt(PrefKeys.SteeringOption, 1);
+        if (option == 0) Tilt = prefs.HasKey(PrefKeys.SteeringChosen);
         else if (option == 1) Tilt = false;
         var line = prefs.GetInt(PrefKeys.RacingLineOption);
         if (line is >= LineOff and <= FullLine) Line = line;
@@ -89,7 +91,11 @@ public class selectassists : Behaviour
         if (button == TractionControl) TC = NextLevel(TC);
         else if (button == SteerAssist) SA = NextLevel(SA);
         else if (button == AntilockBrakes) ABS = !ABS;
-        else if (button == TiltSteer) Tilt = !Tilt;
+        else if (button == TiltSteer)
+        {
+            Tilt = !Tilt;
+            Runtime.Prefs.SetInt(PrefKeys.SteeringChosen, 1);
+        }
         else if (button == RacingLine) Line = NextLine(Line);
     }
 
@@ -132,7 +138,7 @@ public class selectassists : Behaviour
         SA = High;
         TC = High;
         ABS = true;
-        Tilt = true;
+        Tilt = false;
         Line = LineOff;
     }
 }

@@ -25,7 +25,7 @@ public static class CircuitGround
         LapChunks chunks = track.Chunks;
         Func<Vector3, uint> grass = track.GrassShade;
 
-        var road = SplitByChunk(RoadSurfaceMesh.Build(circuit, track.Stations, RacingLines.Of(circuit).Offsets), chunks);
+        var road = SplitByChunk(RoadSurfaceMesh.Build(circuit, track.Stations, RacingLines.RoadBand(circuit)), chunks);
         var kerbs = SplitByChunk(meshes.Kerbs, chunks);
         var runoff = EngineMeshes.Recoloured(meshes.Runoff, (p, _) => grass(p));
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));

@@ -28,6 +28,9 @@ public static class UtilityScenes
         runtime.Scenes.Register(UnlockInterceptor, r => Build(r, new Unlockintercepter()));
     }
 
+    /// <summary>Whether a scene is one of the tools (so a run that is to end waits for it to finish).</summary>
+    public static bool IsTool(string? scene) => scene is ResetProgress or GiveCrowns or UnlockInterceptor;
+
     /// <summary>Lines up tools to run in turn, then the scene the run goes on to; returns the first scene to load.</summary>
     public static string Plan(IEnumerable<string> tools, string then)
     {

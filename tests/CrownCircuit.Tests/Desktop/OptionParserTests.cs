@@ -7,11 +7,10 @@ public class OptionParserTests
     [Fact]
     public void EveryFlagSetsItsOption()
     {
-        var o = OptionParser.Parse(["--headless", "--frame-dt", "0.02", "--exit-after", "5", "--prefs", "p.json", "--scene", "rendertest",
+        var o = OptionParser.Parse(["--frame-dt", "0.02", "--exit-after", "5", "--prefs", "p.json", "--scene", "rendertest",
             "--events", "e.jsonl", "--screenshot", "s.png", "--screenshot-at", "1.5", "--stats", "--max-fps", "0", "--quality", "1", "--msaa"], out var error);
 
         Assert.Null(error);
-        Assert.True(o.Headless);
         Assert.Equal(0.02f, o.FrameTime);
         Assert.True(o.FixedFrameTime);
         Assert.Equal(5f, o.ExitAfter);
@@ -24,7 +23,7 @@ public class OptionParserTests
         Assert.Equal(0, o.MaxFps);
         Assert.Equal(1, o.Quality);
         Assert.True(o.ForceMultisampling);
-        Assert.Equal([("--events", "e.jsonl"), ("--screenshot", "s.png")], o.OutputFiles);
+        Assert.Equal([("--events", "e.jsonl", OutputKind.Stream), ("--screenshot", "s.png", OutputKind.File)], o.OutputFiles);
     }
 
     [Fact]
@@ -78,6 +77,16 @@ public class OptionParserTests
     [InlineData(new[] { "--exit" }, "unknown flag '--exit' (did you mean --exit-after?)")]
     [InlineData(new[] { "--headless", "rain" }, "unexpected argument 'rain'")]
     [InlineData(new[] { "--scene", "Qualifier", "--screenshots", "shots" }, "--screenshots works with --autoplay")]
+    // Flags that would do nothing in this company.
+    [InlineData(new[] { "--mode", "Enduro" }, "--mode works with --autoplay")]
+    [InlineData(new[] { "--laps", "3" }, "--laps works with --autoplay")]
+    [InlineData(new[] { "--circuit", "spa" }, "--circuit works with --autoplay or --bench-render")]
+    [InlineData(new[] { "--screenshot-at", "3" }, "--screenshot-at works with --screenshot")]
+    [InlineData(new[] { "--headless", "--bench-render" }, "--bench-render draws")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot takes a picture of the window")]
+    [InlineData(new[] { "--headless", "--autoplay", "--screenshots", "shots" }, "--screenshots takes pictures of the window")]
+    [InlineData(new[] { "--headless", "--msaa" }, "--msaa is for the window")]
+    [InlineData(new[] { "--headless", "--max-fps", "30" }, "--max-fps caps the window")]
     public void BadLinesAreRefusedInOneLineNamingTheFlag(string[] args, string expected)
     {
         OptionParser.Parse(args, out var error);
@@ -85,6 +94,17 @@ public class OptionParserTests
         Assert.NotNull(error);
         Assert.StartsWith(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "--mode", "Enduro", "--laps", "2", "--circuit", "spa", "--screenshots", "shots")]
+    [InlineData("--bench-render", "--circuit", "spa", "--quality", "0")]
+    [InlineData("--screenshot", "x.png", "--screenshot-at", "2", "--msaa", "--max-fps", "30")]
+    public void TheSameFlagsWithWhatTheyWorkWithAreTaken(params string[] args)
+    {
+        OptionParser.Parse(args, out var error);
+
+        Assert.Null(error);
     }
 
     [Fact]

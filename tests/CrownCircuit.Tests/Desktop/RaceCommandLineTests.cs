@@ -43,15 +43,22 @@ public class RaceCommandLineTests
         Assert.Equal(shown, host.Prefs.GetString(PrefKeys.CarSelect));
     }
 
-    /// <summary>The progress file keeps tilt or buttons; a race from the command line steers as it says, as one from the menus does.</summary>
+    /// <summary>
+    /// The progress file keeps tilt or buttons; a race from the command line steers as it says, as one from the menus
+    /// does. A stored tilt counts only when the player chose it; otherwise it is the old first-run value.
+    /// </summary>
     [Theory]
-    [InlineData(0, SteeringMode.Tilt)]
-    [InlineData(1, SteeringMode.Touch)]
-    public void A_command_line_race_steers_as_the_stored_choice_says(int stored, SteeringMode expected)
+    [InlineData(null, false, SteeringMode.Touch)] // a progress file from before the title screen ever ran
+    [InlineData(1, false, SteeringMode.Touch)]
+    [InlineData(0, false, SteeringMode.Touch)]
+    [InlineData(0, true, SteeringMode.Tilt)]
+    [InlineData(1, true, SteeringMode.Touch)]
+    public void A_command_line_race_steers_as_the_stored_choice_says(int? stored, bool chosen, SteeringMode expected)
     {
         var host = TestGame.Create();
-        host.Prefs.SetInt(PrefKeys.SteeringOption, stored);
-        selectassists.Tilt = stored == 1;
+        if (stored is { } option) host.Prefs.SetInt(PrefKeys.SteeringOption, option);
+        if (chosen) host.Prefs.SetInt(PrefKeys.SteeringChosen, 1);
+        selectassists.Tilt = expected == SteeringMode.Touch;
         Assert.Null(GameSetup.PrepareRace(host.Runtime, "Qualifier", "holdenve", autopilot: false));
         host.LoadScene("Qualifier");
         host.Step(5);

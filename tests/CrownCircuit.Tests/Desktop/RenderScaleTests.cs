@@ -55,10 +55,9 @@ public class RenderScaleTests
         Feed(steady, AutomaticRenderScale.TargetMilliseconds * 0.95);
         Assert.Equal(0.75f, steady.Scale);
         Feed(steady, 1000.0);
-        Assert.Equal(DisplaySettingsSmallest, steady.Scale);
+        Assert.Equal(AutomaticRenderScale.Levels[^1], steady.Scale);
     }
 
-    private const float DisplaySettingsSmallest = Engine.Runtime.DisplaySettings.SmallestRenderScale;
 
     private static void Feed(AutomaticRenderScale scale, double milliseconds)
     {

@@ -199,6 +199,7 @@ public class DrivingAidsTests
         Assert.True(selectassists.Tilt);
         Assert.False(selectassists.ABS);
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.SteeringOption));
+        Assert.True(host.Prefs.HasKey(PrefKeys.SteeringChosen), "switching tilt marks the choice as the player's own");
         Assert.Same(pictures.TiltSteeron, select.TiltSteer!.Texture);
         Assert.Same(pictures.AntilockBrakesoff, select.AntilockBrakes!.Texture);
     }

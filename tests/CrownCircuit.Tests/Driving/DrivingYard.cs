@@ -16,11 +16,11 @@ internal sealed class DrivingYard
 {
     public const float Frame = 1f / 60f;
 
-    public DrivingYard(string car = "cortina", float length = 600f)
+    public DrivingYard(string car = "cortina", float length = 600f, float width = 40f)
     {
         Runtime = TestGame.Bare();
         var road = Runtime.CreateObject("road");
-        var (positions, indices) = Strip(length, 40f, 10f);
+        var (positions, indices) = Strip(length, width, 10f);
         road.AddComponent(new MeshCollider { Positions = positions, Indices = indices });
 
         Car = Runtime.CreateObject("car");

@@ -182,7 +182,7 @@ public class GhostTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
-    public static TheoryData<string> Damage => ["empty", "truncated", "flipped", "garbage", "other lap"];
+    public static TheoryData<string> Damage => ["empty", "truncated", "flipped", "garbage", "other lap", "a pipe", "an endless device"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -199,15 +199,21 @@ public class GhostTests
             case "truncated": bytes = bytes[..(bytes.Length * 2 / 3)]; break;
             case "flipped": bytes[bytes.Length / 2] ^= 0x40; break;
             case "garbage": bytes = new byte[4096]; new Random(3).NextBytes(bytes); break;
-            default:
+            case "other lap":
                 var other = GhostFile.Decode(bytes, out _)!;
                 other.LapTime = 58f;
                 bytes = GhostFile.Encode(other);
                 break;
         }
-        File.WriteAllBytes(path, bytes);
+        File.Delete(path);
+        if (damage == "a pipe") Assert.Equal(0, mkfifo(path, 0x1b6));
+        else if (damage == "an endless device") File.CreateSymbolicLink(path, "/dev/zero");
+        else File.WriteAllBytes(path, bytes);
 
-        var race = Open(prefs);
+        // Opened on the side, so that a race that waits on the pipe fails here rather than holding the tests up.
+        var opening = Task.Run(() => Open(prefs));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "the race waited on the ghost file");
+        var race = opening.Result;
         Assert.Null(Ghost(race).best);
         Assert.Single(race.Runtime.Log.Entries, e => e.Text.Contains("No ghost", StringComparison.Ordinal));
         race.RollingStart();
@@ -217,6 +223,9 @@ public class GhostTests
         race.Controls.SaveTime();
         Assert.Equal(timer.bestTime, GhostFile.Read(path, out _)!.LapTime); // the new best mends it
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
 
     [Fact]
     public void A_missing_ghost_of_a_stored_best_is_one_log_line()

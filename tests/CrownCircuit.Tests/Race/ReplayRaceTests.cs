@@ -85,7 +85,9 @@ public class ReplayRaceTests
         var best = ReplayShelf.LoadBest(host.Prefs, GameModes.Qualifier, "adelaide", "holdenve", out var problem);
         Assert.True(best is not null, problem);
         Assert.Equal(lap.LapTime, best.Laps.Single().LapTime);
-        Assert.InRange(best.Frames.EndTime - best.Frames.StartTime, lap.LapTime + 1.5f, lap.LapTime + 2.05f);
+        // A second either side, each end rounded out to a whole frame of the recording.
+        Assert.InRange(best.Frames.EndTime - best.Frames.StartTime, lap.LapTime + 1.5f,
+            lap.LapTime + 2f * (RaceRecording.CutMargin + VehicleReplay.Interval) + 0.001f);
         var lastRun = ReplayShelf.LoadLastRun(host.Prefs, out problem);
         Assert.True(lastRun is not null, problem);
         Assert.True(lastRun.Laps.Count >= 1 && lastRun.Frames.EndTime > lap.End);

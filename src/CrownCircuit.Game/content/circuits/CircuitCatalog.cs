@@ -30,13 +30,24 @@ public static class CircuitCatalog
         }
     }
 
+    /// <summary>The circuit's file as built into the game, word for word.</summary>
+    public static string FileText(string suffix)
+    {
+        using var reader = new StreamReader(Open(suffix));
+        return reader.ReadToEnd();
+    }
+
     public static CircuitRecord ReadRecord(string suffix)
+    {
+        using var reader = new StreamReader(Open(suffix));
+        return CircuitFile.Read(reader);
+    }
+
+    private static Stream Open(string suffix)
     {
         if (!Suffixes.Contains(suffix)) throw new ArgumentException($"no circuit has the suffix '{suffix}'", nameof(suffix));
         string resource = "circuits/" + FileName(suffix);
-        using Stream stream = typeof(CircuitCatalog).Assembly.GetManifestResourceStream(resource)
+        return typeof(CircuitCatalog).Assembly.GetManifestResourceStream(resource)
             ?? throw new InvalidOperationException($"the circuit file '{resource}' is not built into the game");
-        using var reader = new StreamReader(stream);
-        return CircuitFile.Read(reader);
     }
 }
