@@ -79,6 +79,15 @@ public class ReplayRaceTests
         Assert.InRange(timer.lapTime, clock + 0.9f, clock + 1.1f);
         Assert.True(speedGear.ActiveSelf);
 
+        // A restart asked for while the replay plays leaves it first: the car on the grid is the one driven.
+        host.Runtime.FindComponent<UIHandler>()!.ReplayClick();
+        host.Step();
+        host.Runtime.FindComponent<LapRestart>()!.Restart();
+        host.Step(30);
+        Assert.False(replay.IsPlaying);
+        Assert.False(timer.startTimer);
+        Assert.True(Vector3.Distance(body(), truth[0].Position) < 3f, "back on the grid");
+
         // The exit saves progress, and with it the best lap's replay and the whole run.
         host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
         host.Step(2);
