@@ -40,12 +40,13 @@ public static class LapStudy
         var table = new List<CornerFigures>(corners.Count);
         foreach (var c in corners)
         {
-            var minimum = float.MaxValue;
+            // The slowest of the corner's two ends and every sample between them.
+            float entry = lap.SpeedAt(c.From), exit = lap.SpeedAt(c.To);
+            var minimum = MathF.Min(entry, exit);
             foreach (var x in lap.Samples)
                 if (x.Distance >= c.From && x.Distance <= c.To) minimum = MathF.Min(minimum, x.Speed);
-            if (minimum == float.MaxValue) minimum = lap.SpeedAt(c.Apex);
             float? lost = against is null ? null : lap.TimeAt(c.To) - lap.TimeAt(c.From) - (against.TimeAt(c.To) - against.TimeAt(c.From));
-            table.Add(new CornerFigures(c, lap.SpeedAt(c.From), minimum, lap.SpeedAt(c.To), BrakingPoint(lap, c), lost));
+            table.Add(new CornerFigures(c, entry, minimum, exit, BrakingPoint(lap, c), lost));
         }
         return table;
     }
