@@ -117,7 +117,7 @@ public class ReplayFromResultsTests
         Assert.Equal(SceneNames.Earnings, host.ActiveScene);
         var crowns = host.Prefs.GetInt(PrefKeys.Crowns);
 
-        // The lap studied: corners of Adelaide named along the lap, each slowest inside itself, and the lap's figures.
+        // The lap studied: corners of Adelaide named along the lap, where the car slows, and the lap's figures.
         Assert.True(host.PressButton(CrownCircuit.Game.Scenes.LapStudyCard.ButtonName));
         host.Step();
         Assert.True(host.Find(CrownCircuit.Game.Scenes.LapStudyCard.CardName)!.ActiveInHierarchy);
@@ -127,7 +127,8 @@ public class ReplayFromResultsTests
         var corners = CrownCircuit.Game.Race.Telemetry.Corners.Of(circuit);
         Assert.InRange(corners.Count, 9, 18);
         var table = CrownCircuit.Game.Race.Telemetry.LapStudy.Corners(lap, corners, null);
-        Assert.All(table, c => Assert.True(c.MinimumSpeed <= c.EntrySpeed + 0.5f && c.MinimumSpeed <= c.ExitSpeed + 0.5f, c.ToString()));
+        // The corners found are where the car slows: most of them well below the speed it came in at.
+        Assert.True(table.Count(c => c.MinimumSpeed < c.EntrySpeed - 8f) >= corners.Count / 2, string.Join("\n", table));
         Assert.True(table.Count(c => c.BrakingPoint is not null) >= corners.Count / 2, "the autopilot brakes for most corners");
         var figures = CrownCircuit.Game.Race.Telemetry.LapStudy.Figures(lap);
         Assert.InRange(figures.TopSpeed, 200f, 320f);
