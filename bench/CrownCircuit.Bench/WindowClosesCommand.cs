@@ -49,7 +49,7 @@ public static class WindowClosesCommand
         Thread.Sleep(1500);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { program, "--prefs", prefs, "--scene", "Qualifieradelaide", "--car", "cortina", "--autopilot", "--events", events,
-                     "--frame-dt", "0.05", "--max-fps", "0", "--quality", "0" })
+                     "--frame-dt", "0.1", "--max-fps", "0", "--quality", "0" })
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = $":{display}";
         using var game = Process.Start(start)!;

@@ -106,8 +106,10 @@ public class RaceGhost : Behaviour
         if (autopilot is not null || driving is not null || circuit is null) return;
         var prefs = Runtime.Prefs;
         string car = RaceChoice.Car, suffix = RaceChoice.Circuit;
-        autopilot = GhostShelf.Load(prefs, AutopilotLap.Mode, suffix, car, out _);
+        autopilot = GhostShelf.Load(prefs, AutopilotLap.Mode, suffix, car, out var problem);
         if (autopilot is not null) return;
+        if (problem != GhostFile.Missing)
+            Runtime.Log.Info($"No ghost of the autopilot's lap ({GameModes.CircuitName(suffix)} {car}): {problem}; it is driven again.");
         driving = Task.Run(() =>
         {
             var lap = AutopilotLap.Drive(car, suffix);
