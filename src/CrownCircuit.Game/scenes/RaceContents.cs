@@ -138,6 +138,8 @@ public static class RaceContents
         }
         driving.aidsPanel?.AddSwitch("GHOST CAR", () => ghost.Shown, () => ghost.SetShown(!ghost.Shown));
         driving.aidsPanel?.AddSwitch("CHASE THE AUTOPILOT", () => ghost.ChasesAutopilot, () => ghost.SetChase(!ghost.ChasesAutopilot));
+        if (SharedGhost.AnyIn(runtime.Prefs) || SharedGhost.File is not null)
+            driving.aidsPanel?.AddSwitch("RACE THE SHARED LAP", () => ghost.RacesShared, () => ghost.SetShared(!ghost.RacesShared));
         EnvironmentContents.Attach(runtime, parts);
     }
 }

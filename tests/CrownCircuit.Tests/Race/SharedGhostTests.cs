@@ -41,14 +41,19 @@ public class SharedGhostTests
         first.Runtime.FindComponent<ExtraButtons>()!.pressexit();
         first.Step(2);
         var theirs = timer.bestTime;
-        var shared = folder.File("shared.replay");
-        File.Copy(CrownCircuit.Game.Race.Ghost.GhostShelf.FileIn(first.Prefs, ReplayShelf.BestName(GameModes.Qualifier, "adelaide", "holdenve"))!, shared);
+        // Put where the game looks for laps others shared, beside one in another car.
+        Directory.CreateDirectory(folder.File("mine.json" + SharedGhost.FolderSuffix));
+        File.Copy(CrownCircuit.Game.Race.Ghost.GhostShelf.FileIn(first.Prefs, ReplayShelf.BestName(GameModes.Qualifier, "adelaide", "holdenve"))!,
+            folder.File("mine.json.shared/friend.replay"));
+        File.WriteAllBytes(folder.File("mine.json.shared/minifriend.replay"), ReplayFile.Encode(ReplayFileTests.Circle("mini")));
 
         var host = GhostRaceTests.Race(folder.File("mine.json"));
-        SharedGhost.File = shared;
-        host.LoadScene(SceneNames.Race(GameModes.Qualifier, "adelaide"));
         Assert.True(host.RunUntil(() => timer.startTimer && timer.lapTime > 20f, 60 * 60));
         var ghost = host.Runtime.FindComponent<RaceGhost>()!;
+        Assert.True(ghost.HasShared && !ghost.RacesShared);
+        Assert.Contains(host.Runtime.Log.Entries, e => e.Text.Contains("minifriend.replay is not raced as the ghost: it is a lap in the mini"));
+        ghost.SetShared(true); // the aids panel's RACE THE SHARED LAP
+        host.Step(30);
         Assert.Equal(theirs, ghost.best!.LapTime);
         Assert.True(ghost.Copy!.ActiveInHierarchy);
         Assert.InRange(Vector3.Distance(ghost.Copy.Transform.Position, host.FindWithTag(Tags.Car)!.Transform.Position), 0f, 25f);
@@ -58,7 +63,7 @@ public class SharedGhostTests
         Assert.True(host.RunUntil(() => timer.totalcleanlaps == 1, 60 * 60 * 4));
         host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
         host.Step(2);
-        Assert.Equal(theirs, ghost.best!.LapTime); // still the shared lap on the road
+        Assert.True(ghost.RacesShared); // still the shared lap on the road
         var own = GhostShelf.Load(host.Prefs, GameModes.Qualifier, "adelaide", "holdenve", out var problem);
         Assert.True(own is not null, problem);
         Assert.Equal(timer.bestTime, own.LapTime);

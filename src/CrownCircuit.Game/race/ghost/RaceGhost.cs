@@ -43,8 +43,15 @@ public class RaceGhost : Behaviour
     /// <summary>The last lap's time against the best before it, shown for a moment after the line.</summary>
     public bool atLine;
 
-    /// <summary>A shared replay raced as the ghost in place of the best's own, once the car exists to take its wheels from.</summary>
+    /// <summary>A shared replay to race as the ghost in place of the best's own, until the car exists to take its wheels from.</summary>
     private Replay.RaceRecording? shared;
+
+    /// <summary>The shared lap as a ghost, once made, and whether the player races it.</summary>
+    private GhostLap? sharedLap;
+    private bool sharedWanted;
+
+    /// <summary>The player's own best as it stands (the ghost when no shared lap is raced).</summary>
+    private GhostLap? ownBest;
 
     /// <summary>The new best waiting to be written (the ghost raced may be a shared lap instead).</summary>
     private GhostLap? toWrite;
@@ -62,7 +69,7 @@ public class RaceGhost : Behaviour
     private int seenLaps, seenCleanLaps, bestCursor;
     private GhostLap? chasedBefore;
     private float seenLapTime, seenBest, lineDelta;
-    private bool pendingWrite, ghostShown, chaseAutopilot, lineDeltaHeld, racingShared;
+    private bool pendingWrite, ghostShown, chaseAutopilot, lineDeltaHeld;
 
     public override void OnCreated()
     {
@@ -91,11 +98,14 @@ public class RaceGhost : Behaviour
             storedBefore = best = lap;
         }
         LapReport.StoredBefore = storedBefore;
+        ownBest = storedBefore;
         if (Replay.SharedGhost.File is { } file)
         {
             shared = Replay.SharedGhost.Read(file, RaceChoice.Circuit, RaceChoice.Car, out var why);
             if (shared is null) Runtime.Log.Warning($"The shared replay {file} is not raced as the ghost: {why}.");
+            sharedWanted = true;
         }
+        else shared = Replay.SharedGhost.FindIn(prefs, RaceChoice.Circuit, RaceChoice.Car, Runtime.Log);
         prefs.Saved += WritePending;
         if (chaseAutopilot) FetchAutopilotLap();
     }
@@ -138,6 +148,19 @@ public class RaceGhost : Behaviour
 
     public bool ChasesAutopilot => chaseAutopilot;
 
+    /// <summary>Whether a shared lap is the ghost raced now.</summary>
+    public bool RacesShared => sharedLap is not null && ReferenceEquals(best, sharedLap);
+
+    /// <summary>Whether a shared lap of this circuit and car is there to race (found, or still being made ready).</summary>
+    public bool HasShared => sharedLap is not null || shared is not null;
+
+    /// <summary>The player chose to race the shared lap as the ghost, or their own best.</summary>
+    public void SetShared(bool on)
+    {
+        sharedWanted = on;
+        if (sharedLap is not null) best = on ? sharedLap : ownBest;
+    }
+
     /// <summary>The lap the delta is measured against: the autopilot's when chosen and ready, else the best.</summary>
     public GhostLap? Chased => chaseAutopilot && autopilot is not null ? autopilot : best;
 
@@ -163,9 +186,9 @@ public class RaceGhost : Behaviour
         if (recorder is null || !FindCar()) return;
         if (shared is not null && vehicle is not null)
         {
-            best = Replay.SharedGhost.ToGhost(shared, vehicle, circuit);
+            sharedLap = Replay.SharedGhost.ToGhost(shared, vehicle, circuit);
             shared = null;
-            racingShared = true;
+            if (sharedWanted) best = sharedLap;
         }
         CollectAutopilotLap();
         var chased = Chased;
@@ -235,12 +258,13 @@ public class RaceGhost : Behaviour
         if (newBest)
         {
             // A shared lap raced as the ghost stays the ghost; the player's own best is still kept.
-            if (!racingShared) best = recorded;
+            if (!RacesShared) best = recorded;
+            ownBest = recorded;
             toWrite = recorded;
             pendingWrite = true;
         }
         // The lap this one beat records the next, unless it is still the one being chased or waits to be written.
-        recorder.Begin(previous is not null && !ReferenceEquals(previous, best) && !ReferenceEquals(previous, toWrite)
+        recorder.Begin(previous is not null && !ReferenceEquals(previous, best) && !ReferenceEquals(previous, toWrite) && !ReferenceEquals(previous, ownBest)
             ? previous : new GhostLap(recorded.Count + 256));
     }
 

@@ -15,6 +15,47 @@ public static class SharedGhost
     /// <summary>The shared replay the next races play as their ghost (null: the best's own ghost).</summary>
     public static string? File { get; set; }
 
+    public const string FolderSuffix = ".shared";
+    public const int MostFilesRead = 64;
+
+    /// <summary>The folder beside the progress file where a player puts replays others shared ("prefs.json.shared").</summary>
+    public static string? FolderOf(Engine.Prefs.PreferenceStore prefs) =>
+        prefs.FilePath is { } progress ? Path.Combine(Path.GetDirectoryName(progress)!, Path.GetFileName(progress) + FolderSuffix) : null;
+
+    /// <summary>Whether the shared folder holds any replay at all.</summary>
+    public static bool AnyIn(Engine.Prefs.PreferenceStore prefs) =>
+        FolderOf(prefs) is { } folder && Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + ReplayFile.Extension).Any();
+
+    /// <summary>
+    /// The fastest shared lap in the shared folder that serves for this circuit and car; every other replay there for
+    /// this circuit that cannot be raced (damaged, another car) is said in one log line.
+    /// </summary>
+    public static RaceRecording? FindIn(Engine.Prefs.PreferenceStore prefs, string circuit, string car, Engine.Runtime.DebugLog log)
+    {
+        if (FolderOf(prefs) is not { } folder || !Directory.Exists(folder)) return null;
+        RaceRecording? fastest = null;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + ReplayFile.Extension).Order(StringComparer.Ordinal).Take(MostFilesRead))
+            {
+                var replay = ReplayFile.Read(path, out var problem);
+                if (replay is not null && replay.Circuit != circuit) continue; // a lap of another circuit is for another race
+                if (replay is not null) problem = Problem(replay, circuit, car);
+                if (problem is not null)
+                {
+                    log.Info($"The shared replay {Path.GetFileName(path)} is not raced as the ghost: {problem}.");
+                    continue;
+                }
+                if (fastest is null || replay!.Laps[FastestLap(replay)].LapTime < fastest.Laps[FastestLap(fastest)].LapTime) fastest = replay;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"The shared replays could not be read: {e.Message}.");
+        }
+        return fastest;
+    }
+
     /// <summary>The shared replay, if it serves for a race of this circuit and car; null with the reason otherwise.</summary>
     public static RaceRecording? Read(string path, string circuit, string car, out string? problem)
     {
