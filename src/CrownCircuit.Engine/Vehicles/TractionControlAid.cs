@@ -4,7 +4,7 @@ namespace CrownCircuit.Engine.Vehicles;
 internal static class TractionControlAid
 {
     /// <summary>Share of the throttle to take away this step, 0 to 1, before smoothing.</summary>
-    public static float Cut(Wheel[] wheels, TractionControlSettings settings, float peakSlipRatio)
+    public static float Cut(Wheel[] wheels, TractionControlSettings settings, float peakSlipRatio, float peakSlipAngleRad)
     {
         float worst = 0f;
         for (int i = 0; i < wheels.Length; i++)
@@ -19,6 +19,10 @@ internal static class TractionControlAid
                 TractionControlMode.CustomSlip => MathF.Max(settings.CustomSlip, 0.2f),
                 _ => MathF.Max(peakSlipRatio * 0.95f * speed, 0.8f),
             };
+            // A tyre already turning hard has less grip left to drive with: the spin allowed falls as its slip angle
+            // nears the peak's, so the power does not take the sideways grip a driven axle is cornering on.
+            float turning = MathF.Min(MathF.Abs(w.SlipAngle) / MathF.Max(peakSlipAngleRad, 1e-3f), 1f);
+            allowed *= 1f - 0.6f * turning * turning;
             float excess = (spin - allowed) / (0.5f * allowed + 0.5f);
             worst = MathF.Max(worst, excess);
         }

@@ -27,6 +27,7 @@ public sealed class Vehicle
     readonly VehicleRecovery recovery;
     readonly float peakSlipRad;
     float steerAngle;
+    float lastBodySlip, bodySlipRate;
     float tractionCut;
     float standstillTime;
     bool frozen;
@@ -159,7 +160,7 @@ public sealed class Vehicle
         foreach (var w in wheels) w.ResetMotion();
         Gearbox.Reset(1);
         drivetrain.Reset();
-        steerAngle = tractionCut = standstillTime = 0f;
+        steerAngle = tractionCut = standstillTime = lastBodySlip = bodySlipRate = 0f;
         recovery.Reset(origin, rotation);
         UpdateWheelPlacement(Body.Position, rotation);
         Publish();
@@ -275,8 +276,14 @@ public sealed class Vehicle
         float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
         FrontTravel = frontTravel;
         float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
+        Vector3 rearVelocity = v + Vector3.Cross(omega, forward * geometry.RearAxleZ);
+        float rearAlong = Vector3.Dot(rearVelocity, forward);
+        float rearSlip = rearAlong > 0.5f ? MathF.Atan2(Vector3.Dot(rearVelocity, right), rearAlong) : 0f;
+        // How fast the tail is swinging out, smoothed over a few hundredths of a second.
+        bodySlipRate += ((bodySlip - lastBodySlip) / dt - bodySlipRate) * MathF.Min(dt / 0.02f, 1f);
+        lastBodySlip = bodySlip;
         float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
-        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, ForwardSpeed, lockRad,
+        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, bodySlipRate, rearSlip, ForwardSpeed, lockRad,
             SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
         float rate = Data.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
@@ -417,7 +424,7 @@ public sealed class Vehicle
         TractionControlActive = false;
         if (TractionControl.Enabled && Gearbox.Gear != 0)
         {
-            float cut = TractionControlAid.Cut(wheels, TractionControl, Data.Tyres.PeakSlipRatio);
+            float cut = TractionControlAid.Cut(wheels, TractionControl, Data.Tyres.PeakSlipRatio, peakSlipRad);
             float blend = 1f - MathF.Exp(-dt / (cut > tractionCut ? 0.02f : 0.08f));
             tractionCut += (cut - tractionCut) * blend;
             throttle *= 1f - tractionCut;

@@ -44,7 +44,7 @@ public static class PrefKeys
     /// <summary>The race's keys and pad controls, one entry an action ("Accelerate=W Up;..."); absent: the usual ones.</summary>
     public const string KeyBindings = "keybindings";
     public const string PadBindings = "padbindings";
-    /// <summary>How far the pad's stick moves before it steers, per cent of its travel (0 to 30 in steps of 5); absent reads as 10.</summary>
+    /// <summary>How far the pad's stick moves before it steers, per cent of its travel (0 to 30 in steps of 5); absent reads as 0.</summary>
     public const string PadDeadZone = "paddeadzone";
     /// <summary>How strongly a stick or wheel axis steers, per cent (50 to 150 in steps of 10); absent reads as 100.</summary>
     public const string SteerSensitivity = "steersensitivity";

@@ -41,6 +41,8 @@ public class UIHandler : Behaviour
     /// <summary>Held buttons ramp plainly to full lock (the autopilot plans on that), rather than to what the front tyres can use.</summary>
     public bool plainButtonRamp;
     public SteeringMode steeringMode = SteeringMode.Touch;
+    /// <summary>The player's dead zone and sensitivity for a stick or wheel axis (the options' controls), read when enabled.</summary>
+    public Controls.PadFeel padFeel = Controls.PadFeel.Default;
     public float maxTiltAngle = 30f;
     public float steeringNonLinearBias = 0.5f;
     public float steeringNullZone = 0.1f;
@@ -70,6 +72,7 @@ public class UIHandler : Behaviour
 
     public override void OnEnabled()
     {
+        padFeel = Controls.PadFeel.Stored(Runtime.Prefs);
         if (vehicle is not null)
         {
             m_input = vehicle.GetComponent<VehicleStandardInput>();
@@ -239,7 +242,7 @@ public class UIHandler : Behaviour
             m_acceleration = Vector3.Lerp(m_acceleration, input.Acceleration, t);
             return m_acceleration;
         }
-        if (input.PadConnected) return GravityTilted(Math.Clamp(input.PadLeftStick.X, -1f, 1f) * PadTravelDegrees);
+        if (input.PadConnected) return GravityTilted(padFeel.Shape(input.PadLeftStick.X) * PadTravelDegrees);
         return Upright;
     }
 

@@ -27,8 +27,9 @@ public class CarOrderOnCircuitsTests
         // Twenty years of tyres: the XY stops from 100 km/h in its published 46 m on 1970 radials, the VN in 40 m,
         // and corners as much better; the XY's extra power wins only where the straights are longest.
         ("holdenvn", "fordxy", []),
-        // The XE's 152 kW V8 against the EA's 139 kW six, up the mountain.
-        ("fordxe", "fordea", [MountPanorama]),
+        // The XE's 152 kW V8 against the EA's 139 kW six: up the mountain, and by 0.1-0.2 % where the straights are
+        // long and the bends fast.
+        ("fordxe", "fordea", [MountPanorama, "nurburgring", "suzuka", "nordschleife"]),
     ];
 
     [Theory]

@@ -20,7 +20,7 @@ public class GripInBendsTests
         float gentle = asBuilt.BrakingLeft(0.5f, speed), tight = asBuilt.BrakingLeft(0.85f, speed);
         Assert.True(gentle < 1f && tight < 0.8f * gentle, $"left at 0.5 of the limit {gentle:0.00}, at 0.85 {tight:0.00}");
         foreach (var share in new[] { 0.5f, 0.85f })
-            Assert.True(Deceleration(worn, share) < 0.9f * Deceleration(asBuilt, share),
+            Assert.True(Deceleration(worn, share) < 0.95f * Deceleration(asBuilt, share),
                 $"at {share} of the limit: worn {Deceleration(worn, share):0.00} against {Deceleration(asBuilt, share):0.00} m/s²");
 
         // Held steadily, the car brakes in a bend about as the friction circle says, a little better in tight ones

@@ -8,6 +8,33 @@ public class HandlingTests
 {
     static CarData WithoutSteeringAid(CarData car) => car with { Aids = car.Aids with { SteeringHelp = SteeringHelpMode.Disabled } };
 
+    /// <summary>
+    /// The steering aid catches a sliding tail; it must not take lock off for the body slip every steady turn has,
+    /// so a steady turn at the limit is what the tyres give without it. The classic road cars have the most help.
+    /// </summary>
+    [Theory]
+    [InlineData("fordxy")]
+    [InlineData("fordxe")]
+    [InlineData("interceptor")]
+    [InlineData("mini")]
+    [InlineData("holdenve")]
+    public void Steady_cornering_with_the_steering_aid_is_within_2_percent_of_the_tyres_without_it(string name)
+    {
+        var car = CarCatalog.Get(name);
+        const float speed = 150f / 3.6f;
+        float on = EnvelopeTrials.CorneringLimit(car, speed);
+        float off = EnvelopeTrials.CorneringLimit(WithoutSteeringAid(car), speed);
+        Assert.True(MathF.Abs(on / off - 1f) < 0.02f, $"{on / 9.81f:0.000} g with the aid, {off / 9.81f:0.000} g without");
+    }
+
+    [Fact]
+    public void A_step_of_steering_at_100_kmh_overshoots_less_than_25_percent_in_yaw_in_every_car_with_its_default_aids()
+    {
+        var over = CarCatalog.Rows.Select(r => (r.Name, Overshoot: HandlingTrials.StepSteerOvershoot(r.Car, 100f / 3.6f))).ToList();
+        var bad = over.Where(o => !(o.Overshoot < 0.25f)).ToList();
+        Assert.True(bad.Count == 0, string.Join(", ", bad.Select(b => $"{b.Name} {b.Overshoot:P0}")));
+    }
+
     /// <summary>Full throttle out of a 15 m hairpin at 40 km/h in a modern V8 on slicks: traction control holds the tail.</summary>
     [Theory]
     [InlineData("holdenve")]
