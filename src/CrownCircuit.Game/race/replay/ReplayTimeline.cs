@@ -44,13 +44,16 @@ public class ReplayTimeline : Behaviour
     private int markedLaps = -1, rateIndex = 3, dragging = -1;
     private float heldFor;
 
-    public const string RaceKeys = "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  R BACK TO THE RACE";
-    public const string KeptKeys = "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  R BACK TO THE CARS";
+    public const string Keys = "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  ";
     public ScreenText? keys;
+
+    /// <summary>The keys along the timeline, ending with the player's own replay key and where it goes.</summary>
+    public static string KeysText(string replayKeys, bool kept) => Keys + replayKeys + (kept ? " BACK TO THE CARS" : " BACK TO THE RACE");
 
     public override void OnEnabled()
     {
-        if (keys is not null) keys.Text = replay is { WatchesKept: true } ? KeptKeys : RaceKeys;
+        if (keys is not null)
+            keys.Text = KeysText(Controls.KeyBindings.Load(Runtime.Prefs).KeysText(Controls.RaceAction.Replay), replay is { WatchesKept: true });
         if (wereShown.Length != standsInFor.Length) wereShown = new bool[standsInFor.Length];
         for (var i = 0; i < standsInFor.Length; i++)
         {
@@ -68,7 +71,7 @@ public class ReplayTimeline : Behaviour
     public override void OnUpdate()
     {
         if (replay?.Playback is not { IsPlaying: true } playback) return;
-        Keys(playback);
+        ReadKeys(playback);
         Scrub(playback);
     }
 
@@ -112,7 +115,7 @@ public class ReplayTimeline : Behaviour
         n += w;
     }
 
-    private void Keys(VehicleReplayController playback)
+    private void ReadKeys(VehicleReplayController playback)
     {
         var input = Runtime.Input;
         if (input.WasKeyPressed(Key.Space) || input.WasPadPressed(PadButton.South)) PlayOrPause();
@@ -297,7 +300,7 @@ public class ReplayTimeline : Behaviour
         Text(runtime, root, "replayspeedunit", SpeedGearReadout.Unit, At(Anchors.BottomRight, -128f, 50f, 120f, 18f), 14f, ScreenKit.Dim, FontStyle.Bold, TextAlign.Right);
         t.gear = Text(runtime, root, "replaygear", "N", At(Anchors.BottomRight, -40f, 58f, 70f, 54f), 46f, ScreenKit.Gold, FontStyle.Bold, TextAlign.Centre);
         ScreenKit.Picture(runtime, "replaykeysback", At(Anchors.BottomLeft, 28f, 140f, 800f, 32f), ScreenKit.Night, parent: root, order: 300, rounding: 0.5f);
-        t.keys = Text(runtime, root, "replaykeys", RaceKeys,
+        t.keys = Text(runtime, root, "replaykeys", KeysText("R", kept: false),
             At(Anchors.BottomLeft, 40f, 146f, 900f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Left);
         var viewKey = ScreenKit.Button(runtime, "replayview", ViewTexts[(int)ReplayView.Trackside], At(Anchors.BottomRight, -40f, 140f, 230f, 40f), t.NextView, root, 18f, primary: false);
         t.viewButton = viewKey.GetComponent<Widget>();
