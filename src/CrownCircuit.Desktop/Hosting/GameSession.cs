@@ -53,6 +53,7 @@ public sealed class GameSession : IDisposable
         Game.Race.Telemetry.TelemetryExport.RunFile = options.TelemetryOutPath;
         Game.Race.Replay.SharedGhost.File = options.GhostReplayPath;
         host.Runtime.Adverts.Enabled = options.Adverts;
+        Online.BoardSetup.Start(host.Runtime, options);
         return new GameSession(host, FirstOf(options, scene));
     }
 

@@ -42,6 +42,7 @@ public static class CrossSceneState
         Race.Replay.ReplayViewing.ResetCrossSceneState();
         Race.Replay.SharedGhost.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
+        Race.Online.BoardLink.Current = null;
         Controls.DeviceWatch.ResetCrossSceneState();
     }
 }

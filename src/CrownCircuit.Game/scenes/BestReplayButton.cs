@@ -12,9 +12,13 @@ namespace CrownCircuit.Game.Scenes;
 /// </summary>
 public class BestReplayButton : Behaviour
 {
-    public const string Name = "bestreplay", WatchText = "WATCH YOUR BEST LAP", NoneText = "NO REPLAY OF A BEST YET";
+    public const string Name = "bestreplay", WatchText = "WATCH YOUR BEST LAP", NoneText = "NO REPLAY OF A BEST YET",
+        ShortWatchText = "BEST LAP REPLAY", ShortNoneText = "NO REPLAY YET";
 
     public Widget? button;
+
+    /// <summary>Half a row: the short words.</summary>
+    public bool narrow;
     private string? shownFor;
     private bool has;
 
@@ -23,7 +27,7 @@ public class BestReplayButton : Behaviour
         if (button is null || shownFor == carselect.carselected) return;
         shownFor = carselect.carselected;
         has = shownFor is not null && ReplayShelf.HasBest(Runtime.Prefs, Selectgamemode.gamemode ?? "", Selectgamemode.trackselected ?? "", shownFor);
-        button.Text = has ? WatchText : NoneText;
+        button.Text = Text(has);
     }
 
     public void Press()
@@ -34,15 +38,17 @@ public class BestReplayButton : Behaviour
         if (replay is null || !ReplayViewing.Open(Runtime, replay))
         {
             Runtime.Log.Info($"No replay of the best lap ({shownFor}): {problem ?? "its race is not there"}.");
-            button!.Text = NoneText;
+            button!.Text = Text(false);
             has = false;
         }
     }
 
-    public static void Build(GameRuntime runtime, Layout layout)
+    private string Text(bool watchable) => watchable ? (narrow ? ShortWatchText : WatchText) : (narrow ? ShortNoneText : NoneText);
+
+    public static void Build(GameRuntime runtime, Layout layout, bool narrow = false)
     {
-        var obj = ScreenKit.Button(runtime, Name, NoneText, layout, () => { }, size: 18f, primary: false);
-        var watch = obj.AddComponent(new BestReplayButton { button = obj.GetComponent<Widget>() });
+        var obj = ScreenKit.Button(runtime, Name, narrow ? ShortNoneText : NoneText, layout, () => { }, size: narrow ? 16f : 18f, primary: false);
+        var watch = obj.AddComponent(new BestReplayButton { button = obj.GetComponent<Widget>(), narrow = narrow });
         watch.button!.OnPress = watch.Press;
     }
 }

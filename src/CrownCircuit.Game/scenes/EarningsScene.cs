@@ -75,6 +75,7 @@ public static class EarningsScene
         if (Race.Replay.ReplayReport.Run is { Laps.Count: > 0 } run)
             ScreenKit.Button(runtime, WatchName, "WATCH THE RACE", MenuLook.Fit(Layout.At(Anchors.Centre, 195f, -198f, 240f, 46f)),
                 () => Race.Replay.ReplayViewing.Open(runtime, run), size: 22f, primary: false);
+        BoardCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -676f, 72f, 300f, 64f)), BoardCard.Chosen, size: 22f);
         ScreenKit.Footer(runtime, ("Enter · A · Esc", "Continue"));
         MusicObject.Add(runtime);
     }
