@@ -267,9 +267,11 @@ public class UIHandler : Behaviour
         var speed = MathF.Max(car.ForwardSpeed, 0f);
         var lockRad = car.LockAt(speed);
         var yawRate = Vector3.Dot(car.Body.AngularVelocity, car.Up);
+        // At parking speeds (and backwards) the tyres' slip means nothing: all the lock, faded out from 3 to 8 m/s.
+        var crawl = 1f - Math.Clamp((speed - 3f) / 5f, 0f, 1f);
+        float Reach(float side) => crawl + (1f - crawl) * HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, side);
         return ProcessKeySteering(m_steer, steerRightPressed, steerLeftPressed, steerMoveRate, steerCenterRate,
-            HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, +1f), HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, -1f),
-            RateShare(car.Data, speed, lockRad), yawRate, dt);
+            Reach(+1f), Reach(-1f), RateShare(car.Data, speed, lockRad), yawRate, dt);
     }
 
     /// <summary>
