@@ -39,6 +39,7 @@ public static class CrossSceneState
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Race.Online.BoardLink.Current = null;
+        Race.Online.DriveRecorder.Always = false;
         Controls.DeviceWatch.ResetCrossSceneState();
     }
 }
