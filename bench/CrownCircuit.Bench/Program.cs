@@ -32,6 +32,11 @@ switch (command)
     case "laps": LapTimesCommand.Run(rest); break;
     case "estimates": EstimatesCommand.Run(rest); break;
     case "menus": MenuFrameBench.Run(rest); break;
+    case "determinism": DeterminismCommand.Run(rest); break;
+    case "determinism-child": DeterminismCommand.ChildRun(rest); break;
+    case "board-load": BoardBench.Load(rest); break;
+    case "board-seed": BoardBench.Seed(rest); break;
+    case "verify-cost": BoardBench.VerifyCost(rest); break;
     case "keyboard": KeyboardCommand.Run(rest); break;
     case KeyboardCommand.Child: KeyboardCommand.RunCase(rest); break;
     default:
@@ -52,6 +57,10 @@ switch (command)
         Console.WriteLine("  laps [car...] [--circuit S...] [--share S]   autopilot flying laps, estimates and real lap times");
         Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
+        Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N]   a recorded race driven again in this and fresh processes: same laps and pose?");
+        Console.WriteLine("  board-load [--players N] [--workers N] [--reads N] [--postgres CONN] [--kill-at SHARE]   simulated players against the leaderboard server, killed and restarted part way");
+        Console.WriteLine("  board-seed [--server URL] [--names A,B,...]   a few players' real laps on a server's Adelaide board");
+        Console.WriteLine("  verify-cost [--car NAME]   a lap of every circuit recorded and driven again as the server does: CPU seconds a lap");
         Console.WriteLine("  keyboard [--threads N] [--laps N] [--buttons] [car@circuit...]   a careful person at a keyboard drives races from a new player's settings: clean laps, where it first went off, spins");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         Console.WriteLine("  prefs-fuzz [count] [seed]   damaged progress files opened as the game opens them: crashes, hangs, entries lost");

@@ -45,13 +45,13 @@ RUN
       done < "$OUT/bench-$(name "$b")-$r${env:+-$env}.txt"
     done
   done
-  # 3. Menus and a race in the window: --stats over 12 s of fixed frames; paging by the Right key every half second;
+  # 3. Menus and a race in the window: --stats over 12 s of fixed frames; paging by the E key (next car) every half second;
   #    the peak memory of the process.
   for b in "${BUILDS[@]}"; do
     p=$(prefs "$b")
     for entry in title:title:- gamemode:gamemode:- carselect:carselect:- carselect-paging:carselect:page garage:Garage:- garage-paging:Garage:page race-nordschleife:Qualifiernordschleife:race; do
       IFS=: read -r label scene how <<<"$entry"
-      keys=":"; [ "$how" = page ] && keys='sleep 3; for i in $(seq 1 16); do xdotool key Right; sleep 0.5; done'
+      keys=":"; [ "$how" = page ] && keys='sleep 3; for i in $(seq 1 16); do xdotool key e; sleep 0.5; done'
       extra=""; [ "$how" = race ] && extra="--car holdenve --autopilot"
       cat > "$OUT/run.sh" <<RUN
 /usr/bin/time -f 'peak %M KiB' -o $OUT/time.txt dotnet $(game "$b") --prefs $p --scene $scene $extra --frame-dt 0.016666668 --max-fps 0 --stats --exit-after 12 2>$OUT/err.txt &

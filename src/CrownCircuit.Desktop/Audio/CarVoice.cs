@@ -4,9 +4,10 @@ using CrownCircuit.Engine.Vehicles;
 namespace CrownCircuit.Desktop.Audio;
 
 /// <summary>
-/// Everything one car makes heard, mixed to one channel at the car: its engine, a clack at every gear change,
-/// each tyre's squeal from how fast it slides, the rumble of kerbs and the hiss of grass and gravel under each
-/// wheel, the road's roar and the wind rising with speed, and knocks on barriers as loud as the impact was hard.
+/// Everything one car makes heard, in the parts that <see cref="CarStage"/> places: its engine; under each wheel its
+/// tyre's squeal from how fast it slides, the rumble of kerbs and the hiss of grass and gravel; from the body a clack
+/// at every gear change, the road's roar and the wind rising with speed, and knocks on barriers as loud as the
+/// impact was hard.
 /// </summary>
 public sealed class CarVoice
 {
@@ -18,8 +19,10 @@ public sealed class CarVoice
     private readonly float[] kerbPhase = new float[4];
     private readonly Glide[] squealLevel = new Glide[4];
     private readonly Glide[] roughLevel = new Glide[4];
-    private Resonator thud, crash, ring, kerbLow, kerbMid, clack, gravel;
-    private LowPass windA, windB, roadRoar, grass;
+    private readonly Resonator[] kerbLow = new Resonator[4], kerbMid = new Resonator[4], gravel = new Resonator[4];
+    private readonly LowPass[] grass = new LowPass[4];
+    private Resonator thud, crash, ring, clack;
+    private LowPass windA, windB, roadRoar;
     private Glide wind, roar;
     private Noise noise;
     private float crunch, gustPhase;
@@ -36,19 +39,26 @@ public sealed class CarVoice
         thud.Tune(70f, 2.2f);
         crash.Tune(260f, 3f);
         ring.Tune(1250f, 35f);
-        kerbLow.Tune(55f, 2.5f);
-        kerbMid.Tune(190f, 3f);
+        for (var i = 0; i < 4; i++)
+        {
+            kerbLow[i].Tune(55f, 2.5f);
+            kerbMid[i].Tune(190f, 3f);
+            gravel[i].Tune(1100f, 1.4f);
+            grass[i].Tune(350f);
+        }
         clack.Tune(880f, 5f);
-        gravel.Tune(1100f, 1.4f);
         roadRoar.Tune(140f);
-        grass.Tune(350f);
     }
 
     public EngineSynth Engine => engine;
 
-    /// <summary>Adds the car's next samples to the buffer (mono, before distance and master volume).</summary>
-    public void Render(Span<float> output, CarSound sound, float timeScale)
+    /// <summary>Where the car's parts are heard from, with the filters that keep from block to block.</summary>
+    public CarStage Stage { get; } = new();
+
+    /// <summary>Adds the car's next samples to its parts (before their places, distance and master volume).</summary>
+    public void Render(CarBusses busses, CarSound sound, float timeScale)
     {
+        var output = busses.Body;
         var vehicle = sound.Body?.Vehicle;
         if (vehicle is null) return;
         var data = vehicle.Data.Engine;
@@ -60,9 +70,10 @@ public sealed class CarVoice
         };
         // A paused race holds the car: its engine idles on, quieter.
         if (timeScale <= 0f) controls = controls with { Throttle = 0f, Pedal = 0f, Load = 0f, Shifting = false };
-        engine.Render(output, controls);
+        engine.Render(busses.Engine, controls);
 
         var frames = output.Length;
+        Span<float> wheels0 = busses.Wheel(0), wheels1 = busses.Wheel(1), wheels2 = busses.Wheel(2), wheels3 = busses.Wheel(3);
         var glide = Glide.Rate(0.04f);
         var roadSpeed = MathF.Abs(vehicle.ForwardSpeed);
 
@@ -106,27 +117,35 @@ public sealed class CarVoice
         for (var s = 0; s < frames; s++)
         {
             var sample = 0f;
-            float kerbIn = 0f, gravelIn = 0f, grassIn = 0f;
             for (var w = 0; w < 4; w++)
             {
                 squealLevel[w].Towards(squealTarget[w], glide);
                 roughLevel[w].Towards(roughTarget[w], glide);
+                var wheel = 0f;
                 var level = squealLevel[w].Value;
-                if (level > 1e-4f) sample += squeal[w].Process(noise.Next() * squeal[w].PulseGain * 0.06f) * level;
+                if (level > 1e-4f) wheel += squeal[w].Process(noise.Next() * squeal[w].PulseGain * 0.06f) * level;
                 var rough = roughLevel[w].Value;
+                float gravelIn = 0f, grassIn = 0f, kerbIn = 0f;
                 if (rough > 1e-4f)
                 {
-                    if (gravelUnder[w]) gravelIn += (noise.Chance() < 0.02f ? noise.Next() * 8f : noise.Next() * 0.4f) * rough;
-                    else grassIn += noise.Next() * rough;
+                    if (gravelUnder[w]) gravelIn = (noise.Chance() < 0.02f ? noise.Next() * 8f : noise.Next() * 0.4f) * rough;
+                    else grassIn = noise.Next() * rough;
                 }
                 if (kerbRate[w] > 0f && (kerbPhase[w] += kerbRate[w]) >= 1f)
                 {
                     kerbPhase[w] -= 1f;
-                    kerbIn += kerbHit;
+                    kerbIn = kerbHit;
+                }
+                wheel += gravel[w].Process(gravelIn) * 0.25f + grass[w].Process(grassIn) * 0.5f;
+                wheel += kerbLow[w].Process(kerbIn * kerbLow[w].PulseGain) + kerbMid[w].Process(kerbIn * 0.5f * kerbMid[w].PulseGain);
+                switch (w)
+                {
+                    case 0: wheels0[s] += wheel; break;
+                    case 1: wheels1[s] += wheel; break;
+                    case 2: wheels2[s] += wheel; break;
+                    default: wheels3[s] += wheel; break;
                 }
             }
-            sample += gravel.Process(gravelIn) * 0.25f + grass.Process(grassIn) * 0.5f;
-            sample += kerbLow.Process(kerbIn * kerbLow.PulseGain) + kerbMid.Process(kerbIn * 0.5f * kerbMid.PulseGain);
 
             wind.Towards(windTarget, glide);
             roar.Towards(roarTarget, glide);

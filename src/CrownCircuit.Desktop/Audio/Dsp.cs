@@ -43,6 +43,26 @@ public struct LowPass
     public float Process(float x) => y += k * (x - y);
 }
 
+/// <summary>
+/// Takes out a wave's steady offset (a first-order high-pass with its corner at a few hertz, below anything heard),
+/// so that a lopsided wave sits centred on zero.
+/// </summary>
+public struct DcBlock
+{
+    /// <summary>The pole: a corner at about 3.5 Hz at 44.1 kHz.</summary>
+    public const float Pole = 0.9995f;
+
+    private float x1, y1;
+
+    public float Process(float x)
+    {
+        var y = x - x1 + Pole * y1;
+        x1 = x;
+        y1 = y;
+        return y;
+    }
+}
+
 /// <summary>White noise from a small, fast generator that never allocates, the same every run.</summary>
 public struct Noise(uint seed)
 {

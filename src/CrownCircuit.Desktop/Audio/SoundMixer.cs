@@ -25,7 +25,8 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
     private readonly List<SoundSource> goneSources = new();
     private readonly List<CarSound> goneCars = new();
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
-    private readonly float[] mono = new float[MaxBlock];
+    private readonly CarBusses busses = new();
+    private DcBlock dcLeft, dcRight;
     private int pass;
     private float master = -1f;
     private uint seed = 1;
@@ -50,7 +51,6 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
         var listener = camera?.Transform.Position ?? Vector3.Zero;
         var facing = camera?.Transform.Rotation ?? Quaternion.Identity;
         var frames = stereo.Length / 2;
-        var block = mono.AsSpan(0, frames);
         var timeScale = runtime.Time.TimeScale;
         var effects = runtime.Audio.EffectsVolume;
 
@@ -59,16 +59,9 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
             if (!car.IsActiveAndEnabled || car.Body?.Vehicle is not { } vehicle) continue;
             if (!carVoices.TryGetValue(car, out var voice))
                 carVoices[car] = voice = new CarVoice(vehicle.Data.Engine.Sound, seed++);
-            block.Clear();
-            voice.Render(block, car, timeScale);
-            var position = car.Transform.Position;
-            var volume = SpatialSound.Attenuation(Vector3.Distance(position, listener), 12f, 400f) * effects;
-            var (left, right) = Pan(SpatialSound.Balance(listener, facing, position) * 0.6f);
-            for (var s = 0; s < frames; s++)
-            {
-                stereo[2 * s] += block[s] * volume * left;
-                stereo[2 * s + 1] += block[s] * volume * right;
-            }
+            busses.Begin(frames);
+            voice.Render(busses, car, timeScale);
+            voice.Stage.Place(busses, PoseOf(car, vehicle), listener, facing, effects, stereo);
             voiceSeen[car] = pass;
         }
         foreach (var (car, _) in carVoices)
@@ -114,18 +107,28 @@ public sealed class SoundMixer(ClipLibrary clips, DebugLog log)
         for (var i = 0; i < cueVoices.Length; i++)
             if (cueVoices[i] is { } cueVoice && !cueVoice.Render(stereo, effects, 0f, 1f, loop: false)) cueVoices[i] = null;
 
-        // The volume (master under the player's setting) glides over the block, so a change never clicks; a soft
-        // limiter keeps peaks in range.
+        // The volume (master under the player's setting) glides over the block, so a change never clicks; the wave is
+        // kept centred on zero (an engine's firing pulses push one way) and a soft limiter keeps peaks in range.
         var target = runtime.Audio.OutputVolume;
         if (master < 0f) master = target;
         var step = (target - master) / frames;
         for (var s = 0; s < frames; s++)
         {
             master += step;
-            stereo[2 * s] = Limit(stereo[2 * s] * master);
-            stereo[2 * s + 1] = Limit(stereo[2 * s + 1] * master);
+            stereo[2 * s] = Limit(dcLeft.Process(stereo[2 * s]) * master);
+            stereo[2 * s + 1] = Limit(dcRight.Process(stereo[2 * s + 1]) * master);
         }
         master = target;
+    }
+
+    private static CarPose PoseOf(CarSound car, Engine.Vehicles.Vehicle vehicle)
+    {
+        var wheels = vehicle.Wheels;
+        var transform = car.Transform;
+        if (wheels.Count < CarBusses.WheelCount)
+            return new CarPose(transform.Position, transform.Rotation, transform.Position, transform.Position, transform.Position, transform.Position);
+        return new CarPose(transform.Position, transform.Rotation, wheels[0].WorldCentre, wheels[1].WorldCentre, wheels[2].WorldCentre,
+            wheels[3].WorldCentre);
     }
 
     private readonly Dictionary<CarSound, int> voiceSeen = new(ReferenceEqualityComparer.Instance);

@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
         }
         Game.Environment.KeptSkyChoice.HoldForRun(options.Hour, options.Weather);
         host.Runtime.Adverts.Enabled = options.Adverts;
+        Online.BoardSetup.Start(host.Runtime, options);
         return new GameSession(host, FirstOf(options, scene));
     }
 

@@ -80,6 +80,7 @@ public static class WindowRun
         var passes = options.Stats ? new FramePasses() : null;
         var script = FrameScript.For(options, world, Console.Error);
         var automaticScale = new AutomaticRenderScale(DisplayProbe.SoftwareRenderer);
+        var backdrop = new BackdropKeeper();
         var appliedFps = -1;
         var framesSinceTimed = 0;
         var drawnScale = 1f;
@@ -122,8 +123,13 @@ public static class WindowRun
                 var sizes = FrameSizes.For(width, height, runtime.Display.ResolutionWidth, runtime.Display.ResolutionHeight,
                     automatic ? automaticScale.Scale : runtime.Display.RenderScale);
                 drawnScale = sizes.WorldWidth / (float)Math.Max(width, 1);
-                var target = canvas.Target(sizes.WorldWidth, sizes.WorldHeight, width, height, effects.Any);
-                var drewWorld = world.Draw(runtime, target, skyInAlpha: effects.Shafts);
+                // A menu's backdrop is kept as a picture and drawn again only when it changes.
+                var camera = WorldRenderer.ActiveCamera(runtime.Registry<Engine.Rendering.Camera>());
+                var keeps = BackdropKeeper.Keeps(camera);
+                var target = canvas.Target(sizes.WorldWidth, sizes.WorldHeight, width, height, effects.Any || keeps);
+                if (canvas.Renewed) backdrop.Forget();
+                var kept = keeps && backdrop.StillShows(runtime, camera, sizes.WorldWidth, sizes.WorldHeight, runtime.Time.RealTime);
+                var drewWorld = kept || world.Draw(runtime, target, skyInAlpha: effects.Shafts);
                 canvas.Present(width, height, drewWorld, effects, world);
                 if (!drewWorld) Raylib.ClearBackground(EmptyScreen);
                 passes?.MarkDrawn();
@@ -135,7 +141,7 @@ public static class WindowRun
                 // A capped frame waits for its time in the buffer swap: now and then its pixels are waited for first,
                 // so the automatic scale sees what the frame costs, not how long it was held.
                 var uncapped = fps <= 0;
-                var timed = automatic && drewWorld && (uncapped || ++framesSinceTimed >= FramesBetweenTimings);
+                var timed = automatic && drewWorld && !kept && (uncapped || ++framesSinceTimed >= FramesBetweenTimings);
                 if (timed && !uncapped)
                 {
                     framesSinceTimed = 0;
@@ -171,7 +177,7 @@ public static class WindowRun
         {
             if (stats is not null) Console.Error.WriteLine(stats.Summary() + $", {world.DrawnLastFrame} meshes drawn, {world.CastersLastFrame} shadow casters, "
                 + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"world at {drawnScale:0.###} of the window{(runtime.Display.RenderScale <= 0f ? " (automatic)" : "")}, sky painted {world.SkyPaints} times"));
-            if (passes is not null) Console.Error.WriteLine(passes.Summary() + $"; screen from the kept picture {screen.FramesReused} frames, redrawn into it {screen.FramesRefreshed}");
+            if (passes is not null) Console.Error.WriteLine(passes.Summary() + $"; screen from the kept picture {screen.FramesReused} frames, redrawn into it {screen.FramesRefreshed}; backdrop kept {backdrop.FramesKept} frames, drawn {backdrop.FramesDrawn}");
             audio.Dispose();
             canvas.Dispose();
             effects.Dispose();

@@ -56,6 +56,10 @@ public sealed class DesktopOptions
     /// <summary>The autopilot drives the car of a race scene opened with --scene.</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>The leaderboard server for this run (else the stored one, else none), and the name to show there.</summary>
+    public Uri? Server { get; set; }
+    public string? PlayerName { get; set; }
+
     /// <summary>The hour of the day (0 to 24) and weather (0 clear, 1 some clouds, 2 overcast) of a race opened with --scene.</summary>
     public float? Hour { get; set; }
     public int? Weather { get; set; }

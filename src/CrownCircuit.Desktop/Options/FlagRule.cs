@@ -40,6 +40,19 @@ public static class Flag
             return null;
         });
 
+    /// <summary>The address of a server: an absolute http or https URL with a host and no user or password in it.</summary>
+    public static FlagRule Address(string name, string help, Action<DesktopOptions, Uri> set) =>
+        new(name, "URL", help, (o, v) => AddressOf(v) is { } uri
+            ? Done(() => set(o, uri))
+            : $"{name} needs an http:// or https:// address, not '{v}'");
+
+    /// <summary>The URL a text names, or null when it is not a server's address.</summary>
+    public static Uri? AddressOf(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0
+        && uri.UserInfo.Length == 0 && uri.Query.Length == 0 && uri.Fragment.Length == 0
+            ? new Uri(uri.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/")
+            : null;
+
     /// <summary>A folder the program writes files into, checked as <see cref="OutputFile"/> is.</summary>
     public static FlagRule OutputFolder(string name, string valueName, string help, Action<DesktopOptions, string> set) =>
         OutputFile(name, valueName, help, set, OutputKind.Folder);
@@ -80,7 +93,7 @@ public static class Flag
             : $"from {low} to {high}";
     }
 
-    private static string? Done(Action set)
+    internal static string? Done(Action set)
     {
         set();
         return null;

@@ -14,13 +14,21 @@ public sealed class WorldCanvas : IDisposable
 
     public bool Scaled { get; private set; }
 
-    /// <summary>The target for this frame's world at its size (<see cref="FrameSizes"/>).</summary>
+    /// <summary>Whether the last <see cref="Target"/> made a new picture (what the old one held is gone).</summary>
+    public bool Renewed { get; private set; }
+
+    /// <summary>
+    /// The target for this frame's world at its size (<see cref="FrameSizes"/>); <paramref name="forEffects"/> (or a
+    /// backdrop kept from frame to frame) draws it into the picture even at the window's size.
+    /// </summary>
     public RenderTarget Target(int width, int height, int windowWidth, int windowHeight, bool forEffects = false)
     {
         Scaled = width != windowWidth || height != windowHeight || forEffects;
+        Renewed = false;
         if (!Scaled) return new RenderTarget(0, windowWidth, windowHeight);
         if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)
         {
+            Renewed = true;
             if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
             picture = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);

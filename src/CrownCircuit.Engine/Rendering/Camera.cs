@@ -25,6 +25,13 @@ public sealed class Camera : ListedComponent<Camera>
     /// <summary>Whether the camera draws the sky behind the world (otherwise the plain background).</summary>
     public bool DrawSky { get; set; } = true;
 
+    /// <summary>
+    /// For a menu's backdrop: how many times a second at most its world is drawn again while something in it moves
+    /// (a drifting camera, a turntable); a still one is kept as a picture until something in it changes. 0 (a race's
+    /// camera): every frame.
+    /// </summary>
+    public float BackdropRate { get; set; }
+
     /// <summary>Light the sky casts from above; null works it out from the background and the sun.</summary>
     public Colour? AmbientSky { get; set; }
 

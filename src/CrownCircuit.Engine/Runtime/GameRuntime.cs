@@ -239,6 +239,9 @@ public sealed class GameRuntime
         }
         FlushDestroyed();
         GC.Collect();
+        // A scene's physics starts on a whole step, whatever the scenes before it left owing, so that a race steps
+        // the same way however the player came to it.
+        Time.PhysicsDebt = 0;
         Scenes.ActiveScene = name;
         Scenes.LoadCount++;
         Events.Write("scene", Time.Time, ("name", name));

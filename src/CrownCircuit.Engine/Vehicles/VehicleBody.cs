@@ -63,6 +63,12 @@ public sealed class VehicleBody : Behaviour
     /// <summary>Raised after the car was put back on the road at its last good position.</summary>
     public event Action<VehicleBody>? Recovered;
 
+    /// <summary>
+    /// Raised in every physics step just before the car steps, with its input as the step will take it: the last word
+    /// on what the driver does, for recording a drive and for driving a recorded one again.
+    /// </summary>
+    public event Action<Vehicle>? Stepping;
+
     static readonly int[] NoState = new int[VehicleStateSlots.Length];
 
     public override void OnCreated()
@@ -121,6 +127,7 @@ public sealed class VehicleBody : Behaviour
     {
         if (vehicle is null || chassis?.Body is not { } body) return;
         if (body != vehicle.Body) vehicle.Rebind(body);
+        Stepping?.Invoke(vehicle);
         vehicle.Step(dt);
     }
 }

@@ -175,15 +175,20 @@ public sealed class KeyBindings
             foreach (var name in names)
                 if (slot < Slots && Enum.TryParse<PadControl>(name, out var control) && Enum.IsDefined(control) && b.Bind(action, slot, control) is null) slot++;
         }
-        // Actions the store leaves out keep their usual controls, where no stored binding took them.
+        // Actions the store leaves out, or leaves with nothing that works, keep their usual controls where free.
         foreach (var action in Actions)
+        {
+            var a = (int)action;
+            var keyless = b.keys[a, 0] == Key.None && b.keys[a, 1] == Key.None;
+            var padless = b.pad[a, 0] == PadControl.None && b.pad[a, 1] == PadControl.None;
             for (var s = 0; s < Slots; s++)
             {
-                var (k0, k1) = DefaultKeys[(int)action];
-                if (!named.Contains(action)) b.Bind(action, s, s == 0 ? k0 : k1);
-                var (p0, p1) = DefaultPad[(int)action];
-                if (!namedPad.Contains(action)) b.Bind(action, s, s == 0 ? p0 : p1);
+                var (k0, k1) = DefaultKeys[a];
+                if (!named.Contains(action) || keyless) b.Bind(action, s, s == 0 ? k0 : k1);
+                var (p0, p1) = DefaultPad[a];
+                if (!namedPad.Contains(action) || padless) b.Bind(action, s, s == 0 ? p0 : p1);
             }
+        }
         return b;
     }
 

@@ -38,6 +38,7 @@ public static class CrossSceneState
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
+        Race.Online.BoardLink.Current = null;
         Controls.DeviceWatch.ResetCrossSceneState();
     }
 }

@@ -28,6 +28,8 @@ public static class PrefKeys
     public const string SteeringChosen = "steeringchosen";
     /// <summary>1 (or absent): the ghost of the best lap drives in the race; 0: it does not.</summary>
     public const string GhostCar = "ghostcar";
+    /// <summary>Text: the leaderboard server's address (absent: no boards); the name shown on the boards.</summary>
+    public const string BoardServer = "boardserver", BoardName = "boardname";
     /// <summary>0 (or absent): the delta chases the best lap; 1: it chases the autopilot's lap, shown as a second ghost.</summary>
     public const string GhostChase = "ghostchase";
     /// <summary>The racing line drawn on the road: 0 off, 1 braking stretches only, 2 the full line.</summary>
@@ -44,7 +46,7 @@ public static class PrefKeys
     /// <summary>The race's keys and pad controls, one entry an action ("Accelerate=W Up;..."); absent: the usual ones.</summary>
     public const string KeyBindings = "keybindings";
     public const string PadBindings = "padbindings";
-    /// <summary>How far the pad's stick moves before it steers, per cent of its travel (0 to 30 in steps of 5); absent reads as 10.</summary>
+    /// <summary>How far the pad's stick moves before it steers, per cent of its travel (0 to 30 in steps of 5); absent reads as 0.</summary>
     public const string PadDeadZone = "paddeadzone";
     /// <summary>How strongly a stick or wheel axis steers, per cent (50 to 150 in steps of 10); absent reads as 100.</summary>
     public const string SteerSensitivity = "steersensitivity";

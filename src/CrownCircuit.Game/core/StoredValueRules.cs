@@ -44,6 +44,8 @@ public sealed class StoredValueRules : IPreferenceRules
         if (key == PrefKeys.Weather) return value.Kind == PreferenceKind.Int && KeptSkyChoice.IsWeather(value.Int);
         if (key is PrefKeys.SoundVolume or PrefKeys.MusicVolume or PrefKeys.EffectsVolume)
             return value.Kind == PreferenceKind.Int && SoundVolume.IsVolume(value.Int);
+        if (key == PrefKeys.PadDeadZone) return value.Kind == PreferenceKind.Int && Controls.PadFeel.IsDeadZone(value.Int);
+        if (key == PrefKeys.SteerSensitivity) return value.Kind == PreferenceKind.Int && Controls.PadFeel.IsSensitivity(value.Int);
         if (key == PrefKeys.RenderScale) return value.Kind == PreferenceKind.Int && RenderScaleSetting.IsValue(value.Int);
         return true;
     }

@@ -189,7 +189,9 @@ public class Autopilot : Behaviour
         // Over a crest the front wheels can leave the road: the wheel turns nothing then, so nothing is learned from
         // it, and the steering stays where it was until the tyres bite again.
         var grounded = false;
-        foreach (var wheel in vehicle.Wheels) grounded |= wheel.IsFront && wheel.InContact;
+        // Counted by index: a foreach over the list would allocate an enumerator every step.
+        var wheels = vehicle.Wheels;
+        for (var i = 0; i < wheels.Count; i++) grounded |= wheels[i].IsFront && wheels[i].InContact;
         if (!grounded) return analogue || uihandler is null ? Math.Clamp(wheelAngle / lock_ + trim, -1f, 1f) : uihandler.m_steer;
         if (speed > 3f)
         {

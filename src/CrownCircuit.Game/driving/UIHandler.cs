@@ -41,6 +41,8 @@ public class UIHandler : Behaviour
     /// <summary>Held buttons ramp plainly to full lock (the autopilot plans on that), rather than to what the front tyres can use.</summary>
     public bool plainButtonRamp;
     public SteeringMode steeringMode = SteeringMode.Touch;
+    /// <summary>The player's dead zone and sensitivity for a stick or wheel axis (the options' controls), read when enabled.</summary>
+    public Controls.PadFeel padFeel = Controls.PadFeel.Default;
     public float maxTiltAngle = 30f;
     public float steeringNonLinearBias = 0.5f;
     public float steeringNullZone = 0.1f;
@@ -70,6 +72,7 @@ public class UIHandler : Behaviour
 
     public override void OnEnabled()
     {
+        padFeel = Controls.PadFeel.Stored(Runtime.Prefs);
         if (vehicle is not null)
         {
             m_input = vehicle.GetComponent<VehicleStandardInput>();
@@ -234,7 +237,7 @@ public class UIHandler : Behaviour
             m_acceleration = Vector3.Lerp(m_acceleration, input.Acceleration, t);
             return m_acceleration;
         }
-        if (input.PadConnected) return GravityTilted(Math.Clamp(input.PadLeftStick.X, -1f, 1f) * PadTravelDegrees);
+        if (input.PadConnected) return GravityTilted(padFeel.Shape(input.PadLeftStick.X) * PadTravelDegrees);
         return Upright;
     }
 
@@ -259,9 +262,11 @@ public class UIHandler : Behaviour
         var speed = MathF.Max(car.ForwardSpeed, 0f);
         var lockRad = car.LockAt(speed);
         var yawRate = Vector3.Dot(car.Body.AngularVelocity, car.Up);
+        // At parking speeds (and backwards) the tyres' slip means nothing: all the lock, faded out from 3 to 8 m/s.
+        var crawl = 1f - Math.Clamp((speed - 3f) / 5f, 0f, 1f);
+        float Reach(float side) => crawl + (1f - crawl) * HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, side);
         return ProcessKeySteering(m_steer, steerRightPressed, steerLeftPressed, steerMoveRate, steerCenterRate,
-            HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, +1f), HeldKeyReach(car.FrontTravel, car.PeakSlipRad, lockRad, -1f),
-            RateShare(car.Data, speed, lockRad), yawRate, dt);
+            Reach(+1f), Reach(-1f), RateShare(car.Data, speed, lockRad), yawRate, dt);
     }
 
     /// <summary>

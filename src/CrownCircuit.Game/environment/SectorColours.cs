@@ -14,7 +14,7 @@ public sealed record SectorColours(int Choice, string Name, Colour Quicker, Colo
 {
     public static readonly SectorColours Standard = new(0, "GREEN · RED", RacePictures.Green, RacePictures.Red,
         Race.Ghost.LapDelta.Ahead, Race.Ghost.LapDelta.Behind);
-    public static readonly SectorColours BlueOrange = new(1, "BLUE · ORANGE", Colour.FromHex("#3d8bff"), Colour.FromHex("#ff9b1a"),
+    public static readonly SectorColours BlueOrange = new(1, "BLUE · ORANGE", Colour.FromHex("#3a7bff"), Colour.FromHex("#ff9b1a"),
         Colour.FromHex("#5ea2ff"), Colour.FromHex("#ffab3d"));
 
     public static readonly SectorColours[] All = [Standard, BlueOrange];

@@ -5,31 +5,40 @@ using CrownCircuit.Engine.Ui;
 namespace CrownCircuit.Game.Environment;
 
 /// <summary>
-/// The options screen's sound volume: a minus and a plus button either side of ten rising bars, lit up to the
-/// volume, with the figure under them. A press moves the volume one step and is heard at once. With the keys or a pad
-/// the row is a slider: on either button Left lowers it and Right raises it, and at an end the focus stays in the row
-/// (on the button that still works) rather than leaving the screen's place.
+/// One of the options screen's volumes: a minus and a plus button either side of ten rising bars, lit up to the
+/// volume, with the figure under them. A click moves the volume one step and is heard at once. With the keys or a pad
+/// the bars are a slider that takes the focus: while it has it, Left lowers the volume and Right raises it; elsewhere
+/// Left and Right move the focus as on the rest of the screen. The minus and plus are for the mouse.
 /// </summary>
 public class VolumeSetting : Behaviour
 {
     public static readonly Colour Lit = Colour.FromHex("#f2b632"), Unlit = Colour.FromHex("#3a4150");
 
+    public VolumeKind kind = VolumeKind.All;
     public Widget[] bars = [];
     public Widget? figure;
     public Widget? lower, raise;
+    /// <summary>The bars as one focusable control.</summary>
+    public Widget? slider;
 
     public int Percent { get; private set; }
 
     public override void OnStart()
     {
-        Percent = SoundVolume.Stored(Runtime.Prefs);
+        Percent = SoundVolume.Stored(Runtime.Prefs, kind);
         foreach (var button in (ReadOnlySpan<Widget?>)[lower, raise])
-            if (button is not null) button.Sideways = Slide;
+            if (button is not null) button.Focusable = false;
+        if (slider is not null) slider.Sideways = Slide;
         Show();
     }
 
-    /// <summary>Left or Right on the row: the button of that side is pressed, with its click.</summary>
-    private void Slide(int direction) => (direction < 0 ? lower : raise)?.Press();
+    /// <summary>Left or Right on the slider: a step down or up, with the click of a press.</summary>
+    private void Slide(int direction)
+    {
+        var before = Percent;
+        Move(direction);
+        if (Percent != before) Runtime.Audio.Cue(Widget.PressClip);
+    }
 
     public void Lower() => Move(-1);
 
@@ -38,7 +47,7 @@ public class VolumeSetting : Behaviour
     private void Move(int steps)
     {
         Percent = SoundVolume.Stepped(Percent, steps);
-        SoundVolume.Set(Runtime, Percent);
+        SoundVolume.Set(Runtime, kind, Percent);
         Show();
     }
 
@@ -49,8 +58,5 @@ public class VolumeSetting : Behaviour
         if (figure is not null) figure.Text = SoundVolume.Text(Percent);
         if (lower is not null) lower.Interactable = Percent > 0;
         if (raise is not null) raise.Interactable = Percent < SoundVolume.Full;
-        // A button greyed out under the focus would send the focus back to the screen's first setting.
-        if (lower is { Focused: true, Interactable: false }) WidgetInput.ActiveFocus(Runtime)?.Focus(raise);
-        if (raise is { Focused: true, Interactable: false }) WidgetInput.ActiveFocus(Runtime)?.Focus(lower);
     }
 }

@@ -25,6 +25,8 @@ public class LapRestart : Behaviour
     public ScreenPicture?[] indicators = [];
     public Texture? neutral;
 
+    /// <summary>Raised once the car is back on the grid.</summary>
+    public event Action? Restarted;
     /// <summary>Called once the car is back on the grid.</summary>
     public Action? restarted;
 
@@ -53,6 +55,7 @@ public class LapRestart : Behaviour
         ScreenElements.Paint(lapTimeText, Colour.White);
         foreach (var indicator in indicators) ScreenElements.Show(indicator, neutral);
         ghost?.Restart();
+        Restarted?.Invoke();
         restarted?.Invoke();
     }
 

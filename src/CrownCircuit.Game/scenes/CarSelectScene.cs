@@ -42,6 +42,7 @@ public static class CarSelectScene
 
         var groups = Bests(runtime, circuit);
         GhostSwitch.Build(runtime, Fit(Anchors.TopLeft, Margin, -398f, Column, 54f));
+        BoardCard.Add(runtime, Fit(Anchors.TopLeft, Margin, -522f, Column, 54f), BoardCard.Chosen, size: 18f);
         TimeOfDay(runtime, circuit);
         Aids(runtime);
 
@@ -167,6 +168,11 @@ public static class CarSelectScene
             new AssistGrid(Anchors.TopRight, -Margin - Column / 2f, -434f, Columns: 3, Scale: 0.72f, FitWidth: MenuLook.MenuWidth));
         foreach (var button in new[] { select.TractionControl, select.SteerAssist, select.AntilockBrakes, select.TiltSteer, select.RacingLine })
             ScreenButton.Dress(button!, () => select.Press(button));
+        // What tilt is here, under the caption; and each aid's words beside the panel while it is pointed at.
+        AddText(runtime.CreateObject("tiltmeaning", panel), "TILT: A PAD STICK OR WHEEL STEERS  ·  OFF: THE KEYS",
+            Fit(Anchors.TopRight, -Margin - Column + 20f, -308f, Column - 40f, 18f) with { Pivot = new Vector2(0f, 1f) }, 11f, ScreenKit.Dim,
+            TextAlign.Left, FontStyle.Bold);
+        AidWords.Build(runtime, select, -Margin - Column - 12f, -362f, MenuLook.MenuWidth);
         return select;
     }
 

@@ -69,6 +69,7 @@ public static class EarningsScene
             exit, size: 26f);
         ScreenKit.Focus(runtime, next, next);
         TimeWentCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -356f, 72f, 300f, 64f)));
+        BoardCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -676f, 72f, 300f, 64f)), BoardCard.Chosen, size: 22f);
         ScreenKit.Footer(runtime, ("Enter · A · Esc", "Continue"));
         MusicObject.Add(runtime);
     }

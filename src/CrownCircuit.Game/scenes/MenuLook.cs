@@ -24,7 +24,7 @@ public static class MenuLook
     /// <summary>The start screen's 3D straight, darkened so the menu over it reads.</summary>
     public static void Backdrop(GameRuntime runtime)
     {
-        TitleBackdrop.Build(runtime);
+        TitleBackdrop.Build(runtime, TitleBackdrop.VeiledRate);
         ScreenKit.Picture(runtime, "veil", new Layout(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000f, 4000f)),
             Colour.White, ScreenKit.Gradient(Colour.FromHex("#0b1120b8"), Colour.FromHex("#070b14f2")), order: 1);
     }

@@ -101,6 +101,8 @@ public static class RaceContents
         s.DeltaText.Object.AddComponent(new LapDelta { ghost = ghost, text = s.DeltaText, ahead = s.Colours.GapAhead, behind = s.Colours.GapBehind });
         var restart = parts.StartFinish.AddComponent(new LapRestart { mode = parts.Mode, grid = parts.Grid, ghost = ghost, run = parts.TwoUpFinish?.GetComponent<d2up>(), lapTimeText = s.LapTimeText, indicators = [s.SectorOne, s.SectorTwo, s.SectorLine], neutral = s.Neutral });
         if (s.RestartWidget is { } restartButton) restartButton.OnPress = restart.Restart;
+        parts.StartFinish.AddComponent(new Race.Online.DriveRecorder { restart = restart });
+        parts.StartFinish.AddComponent(new Race.Online.OnlineGhostRace());
         var replay = parts.StartFinish.AddComponent(new RaceReplay());
         s.LapTime.AddComponent(new Laptimer { replay = replay });
         s.LapTime.AddComponent(new movetimedisplay());

@@ -53,13 +53,16 @@ public static class ShowroomSet
     /// A camera for an indoor set: no sky, its own background and ambient light, and a view that widens on narrow
     /// windows so that the car still fits across.
     /// </summary>
+    /// <summary>How often a second a turning car (or a moving camera) in the showroom or the garage is drawn again.</summary>
+    public const float TurntableRate = 20f;
+
     public static SceneObject IndoorCamera(GameRuntime runtime, string name, float fieldOfView, float minimumHorizontalFov,
         Colour background, Colour ambientSky, Colour ambientGround)
     {
         var eye = runtime.CreateObject(name);
         eye.AddComponent(new Camera
         {
-            FieldOfView = fieldOfView, Near = 0.2f, Far = 200f, DrawSky = false,
+            FieldOfView = fieldOfView, Near = 0.2f, Far = 200f, DrawSky = false, BackdropRate = TurntableRate,
             Background = background, AmbientSky = ambientSky, AmbientGround = ambientGround,
         });
         eye.AddComponent(new MenuCameraFit { minimumHorizontalFov = minimumHorizontalFov });

@@ -59,10 +59,14 @@ public static class TitleBackdrop
 {
     private const float RoadHalfWidth = 6f, KerbWidth = 1.2f, Length = 900f;
 
-    public static void Build(GameRuntime runtime)
+    /// <summary>How often a second the drifting backdrop is drawn again: on the start screen, and behind a menu's veil.</summary>
+    public const float DrawnRate = 15f, VeiledRate = 10f;
+
+    public static void Build(GameRuntime runtime, float drawnRate = DrawnRate)
     {
         var eye = runtime.CreateObject("titlecamera");
         var camera = eye.AddComponent<Camera>();
+        camera.BackdropRate = drawnRate;
         camera.FieldOfView = 48f;
         camera.Far = 2500f;
         camera.Background = Colour.FromHex("#f08c52");

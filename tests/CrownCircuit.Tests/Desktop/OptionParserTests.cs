@@ -76,6 +76,11 @@ public class OptionParserTests
     [InlineData(new[] { "-headless" }, "unknown flag '-headless' (did you mean --headless?)")]
     [InlineData(new[] { "--exit" }, "unknown flag '--exit' (did you mean --exit-after?)")]
     [InlineData(new[] { "--headless", "rain" }, "unexpected argument 'rain'")]
+    [InlineData(new[] { "--server", "ftp://boards.example" }, "--server needs an http:// or https:// address, not 'ftp://boards.example'")]
+    [InlineData(new[] { "--server", "http://me:secret@boards.example" }, "--server needs an http:// or https:// address")]
+    [InlineData(new[] { "--server", "boards.example" }, "--server needs an http:// or https:// address")]
+    [InlineData(new[] { "--player-name", "<b>me</b>" }, "--player-name: a name holds only letters")]
+    [InlineData(new[] { "--player-name", "Al" }, "--player-name: a name needs at least 3 characters")]
     [InlineData(new[] { "--scene", "Qualifier", "--screenshots", "shots" }, "--screenshots works with --autoplay")]
     // Flags that would do nothing in this company.
     [InlineData(new[] { "--mode", "Enduro" }, "--mode works with --autoplay")]

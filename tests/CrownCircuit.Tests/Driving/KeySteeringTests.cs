@@ -38,4 +38,26 @@ public class KeySteeringTests
         var (slip, peak) = HeldKey(car, kmh);
         Assert.InRange(slip, 0.6f * peak, 1.25f * peak);
     }
+
+    [Fact]
+    public void At_a_standstill_a_held_key_still_turns_the_wheel_to_full_lock()
+    {
+        var yard = new DrivingYard("holdenve");
+        yard.Run(0.5f);
+        yard.Driver.steerLeftPressed = true;
+        yard.Run(1.5f);
+        Assert.Equal(-1f, yard.Driver.m_steer, 3);
+    }
+
+    [Theory]
+    // from, right held, left held, yaw rate (+ turning right), after 0.1 s; reach and rate share 0.3, rates 1.5 and 3.5
+    [InlineData(0f, true, false, 0f, 0.045f)]     // in toward the reach at 1.5 x 0.3 a second
+    [InlineData(0.3f, false, false, 0.5f, 0.195f)] // let go: back at 3.5 x 0.3, faster than it went in
+    [InlineData(0.3f, false, true, 0.5f, 0.15f)]  // the other key against the turn: both rates, 5 x 0.3
+    [InlineData(0.5f, true, false, 0.5f, 0.3f)]   // past the reach (the speed rose): down to it at 5 x 0.5
+    [InlineData(-0.2f, true, true, 0.5f, -0.2f)]  // both keys hold the wheel
+    public void Key_steering_goes_in_at_its_rate_and_comes_back_faster(float from, bool right, bool left, float yaw, float expected)
+    {
+        Assert.Equal(expected, UIHandler.ProcessKeySteering(from, right, left, 1.5f, 3.5f, 0.3f, 0.3f, 0.3f, yaw, 0.1f), 4);
+    }
 }

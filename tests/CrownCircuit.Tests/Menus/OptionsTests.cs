@@ -59,6 +59,7 @@ public class OptionsTests
         host.PressButton("Shadowselect");
         host.PressButton("Shadowselect"); // twice: as it was
         host.PressButton("FXAAselect");
+        Assert.True(host.PressButton("soundtab")); // the next two are on the page of sound and the race
         host.PressButton("daylightsavingsselect");
         host.PressButton("Steeringselect");
         host.PressButton("Steeringselect");
@@ -81,6 +82,8 @@ public class OptionsTests
         using var folder = new TempFolder();
         var path = folder.File("prefs.json");
         var (host, _) = Open(path: path);
+        Assert.True(host.PressButton("soundtab"));
+        host.Step();
         var audio = host.Runtime.Audio;
         string Figure() => host.Find("volumevalue")!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
         int Lit() => Enumerable.Range(0, 10).Count(i => host.Find("volumebar" + i)!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Colour
@@ -112,15 +115,16 @@ public class OptionsTests
     }
 
     /// <summary>
-    /// With the keys the volume's row is a slider: Left and Right step it from either of its buttons (held, again and
-    /// again), the focus stays in the row at both ends, and Up leaves it as from any card.
+    /// With the keys a volume is a slider: while its bars hold the focus Left and Right step it (held, again and again),
+    /// and the focus stays there at both ends; on any other control Left and Right move the focus. The minus and plus
+    /// are the mouse's and never take the focus.
     /// </summary>
     [Fact]
-    public void Left_and_Right_step_the_sound_volume_and_the_focus_stays_in_its_row()
+    public void Left_and_Right_step_a_volume_only_while_its_slider_has_the_focus()
     {
         var (host, _) = Open();
         var focus = CrownCircuit.Engine.Ui.WidgetInput.ActiveFocus(host.Runtime)!;
-        string Figure() => host.Find("volumevalue")!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
+        string Figure(string name) => host.Find(name + "value")!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Text;
         string Focused() => focus.Focused!.Object.Name;
         void Tap(CrownCircuit.Engine.Input.Key key, int frames = 1)
         {
@@ -129,26 +133,34 @@ public class OptionsTests
             host.KeyUp(key);
             host.Step();
         }
-        focus.Focus(host.Find("volumedown")!.GetComponent<CrownCircuit.Engine.Ui.Widget>());
-        host.Step();
+        Tap(CrownCircuit.Engine.Input.Key.E); // the page of sound and the race, its first volume's slider focused
+        Assert.Equal("volumeslider", Focused());
 
         Tap(CrownCircuit.Engine.Input.Key.Left);
         Tap(CrownCircuit.Engine.Input.Key.Left);
-        Assert.Equal(("80 %", "volumedown"), (Figure(), Focused()));
+        Assert.Equal(("80 %", "volumeslider"), (Figure("volume"), Focused()));
         Tap(CrownCircuit.Engine.Input.Key.Right);
-        Assert.Equal(("90 %", "volumedown"), (Figure(), Focused()));
-
+        Assert.Equal(("90 %", "volumeslider"), (Figure("volume"), Focused()));
         Tap(CrownCircuit.Engine.Input.Key.Left, frames: 120); // held two seconds: down to silent and no further
-        Assert.Equal(("SILENT", "volumeup"), (Figure(), Focused())); // "−" greyed out: the focus moved over to "+"
+        Assert.Equal(("SILENT", "volumeslider"), (Figure("volume"), Focused()));
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.SoundVolume));
-        for (var i = 0; i < 10; i++) Tap(CrownCircuit.Engine.Input.Key.Right);
-        Assert.Equal(("100 %", "volumedown"), (Figure(), Focused()));
+        for (var i = 0; i < 12; i++) Tap(CrownCircuit.Engine.Input.Key.Right);
+        Assert.Equal(("100 %", "volumeslider"), (Figure("volume"), Focused()));
 
-        Tap(CrownCircuit.Engine.Input.Key.Up);
-        Assert.StartsWith("Steeringselect", Focused());
-        Tap(CrownCircuit.Engine.Input.Key.Left); // a card's own button: Left moves the focus as before
-        Assert.False(Focused().StartsWith("Steeringselect"));
-        Assert.Equal("100 %", Figure());
+        Tap(CrownCircuit.Engine.Input.Key.Down);
+        Assert.Equal("musicslider", Focused());
+        Tap(CrownCircuit.Engine.Input.Key.Left);
+        Assert.Equal(("90 %", "100 %", 90), (Figure("music"), Figure("volume"), host.Prefs.GetInt(PrefKeys.MusicVolume)));
+        Assert.Equal(0.9f, host.Runtime.Audio.MusicVolume, 4);
+
+        // On a card's own button Left and Right move the focus and change no volume.
+        focus.Focus(host.Find("daylightsavingsselect")!.GetComponent<CrownCircuit.Engine.Ui.Widget>());
+        host.Step();
+        Tap(CrownCircuit.Engine.Input.Key.Left);
+        Assert.NotEqual("daylightsavingsselect", Focused());
+        Assert.Equal(("100 %", "90 %"), (Figure("volume"), Figure("music")));
+        foreach (var name in new[] { "volumedown", "volumeup", "musicdown", "effectsup" })
+            Assert.False(host.Find(name)!.GetComponent<CrownCircuit.Engine.Ui.Widget>()!.Focusable, name);
     }
 
     [Theory]

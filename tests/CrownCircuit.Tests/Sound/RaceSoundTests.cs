@@ -17,6 +17,12 @@ public class RaceSoundTests(ITestOutputHelper output)
     /// <summary>A Bathurst qualifier in the car, with the sound written as the headless run writes it, frame by frame.</summary>
     private static (float[] Mono, List<Frame> Frames) Record(string car, float seconds, Action<HeadlessHost>? atStart = null)
     {
+        var (stereo, frames) = RecordStereo(car, seconds, atStart);
+        return (SoundAnalysis.Mono(stereo), frames);
+    }
+
+    private static (float[] Stereo, List<Frame> Frames) RecordStereo(string car, float seconds, Action<HeadlessHost>? atStart = null)
+    {
         using var folder = new TempFolder();
         var path = folder.File("race.wav");
         var host = TestGame.Create();
@@ -47,7 +53,7 @@ public class RaceSoundTests(ITestOutputHelper output)
         }
         var (rate, channels, samples) = WavFile.Read(path);
         Assert.Equal((SoundMixer.Rate, 2), (rate, channels));
-        return (SoundAnalysis.Mono(samples), frames);
+        return (samples, frames);
     }
 
     [Fact]
@@ -92,5 +98,34 @@ public class RaceSoundTests(ITestOutputHelper output)
         var after = SoundAnalysis.Peak(mono.AsSpan(at, 4410)); // the 0.1 s from the impact
         output.WriteLine($"impact at {at / (float)SoundMixer.Rate:0.00} s: before {before:0.000} rms, after {after:0.000} peak");
         Assert.True(after > 3f * before, $"the knock ({after:0.000} peak) is lost in the sound before it ({before:0.000} rms)");
+    }
+
+    /// <summary>
+    /// Read back from the file: each channel's wave sits centred on zero over the run and over every second of it
+    /// (the engine's firing pulses once pushed it 3 % of full scale one way), and the two channels are not one: the
+    /// car's parts are heard from their places.
+    /// </summary>
+    [Fact]
+    public void The_mix_read_back_has_no_offset_and_two_different_channels()
+    {
+        var (stereo, _) = RecordStereo("cortina", 20f);
+        var n = stereo.Length / 2;
+        double left = 0, right = 0, widest = 0;
+        double worstSecond = 0, second = 0;
+        for (var i = 0; i < n; i++)
+        {
+            left += stereo[2 * i];
+            right += stereo[2 * i + 1];
+            second += stereo[2 * i];
+            widest = Math.Max(widest, Math.Abs(stereo[2 * i] - stereo[2 * i + 1]));
+            if ((i + 1) % SoundMixer.Rate != 0) continue;
+            // The first second holds the filter settling on the first sounds: from the second one on.
+            if (i >= 2 * SoundMixer.Rate) worstSecond = Math.Max(worstSecond, Math.Abs(second / SoundMixer.Rate));
+            second = 0;
+        }
+        output.WriteLine($"offset left {left / n:0.00000} right {right / n:0.00000}, worst second {worstSecond:0.00000}, widest L-R {widest:0.000}");
+        Assert.True(Math.Abs(left / n) < 0.002 && Math.Abs(right / n) < 0.002, $"offset {left / n:0.0000} / {right / n:0.0000}");
+        Assert.True(worstSecond < 0.006, $"a second off centre by {worstSecond:0.0000}");
+        Assert.True(widest > 0.02, $"the channels differ by at most {widest:0.0000}");
     }
 }
