@@ -12,9 +12,9 @@ internal static class SteerAngleAid
     /// <param name="input">-1 to +1.</param>
     /// <param name="frontTravel">Angle of the front axle's velocity from the car's heading, radians, positive right.</param>
     /// <param name="bodySlip">Angle of the car's velocity from its heading, radians, positive right.</param>
-    /// <param name="rearGripUsed">How near the rear tyres are to their peak slip, sideways and fore and aft together (1 at the peak).</param>
+    /// <param name="rearSlip">Angle of the rear axle's velocity from the car's heading, radians: the rear tyres' slip angle.</param>
     /// <param name="speed">Forward speed, m/s.</param>
-    public static float TargetAngle(float input, float frontTravel, float bodySlip, float bodySlipRate, float rearGripUsed, float speed, float lockRad,
+    public static float TargetAngle(float input, float frontTravel, float bodySlip, float bodySlipRate, float rearSlip, float speed, float lockRad,
         float speedSensitivity, float peakSlipRad, SteeringAidSettings aid)
     {
         float v = speed / 20f;
@@ -29,7 +29,7 @@ internal static class SteerAngleAid
         float limited = Math.Clamp(angle, frontTravel - slipLimit, frontTravel + slipLimit);
         float playerPart = angle + (limited - angle) * Math.Clamp(aid.LimitRatio, 0f, 1f);
         float help = Math.Clamp(aid.HelpRatio, 0f, 1f) * Math.Clamp((bodySlip + bodySlipRate * SwingSeconds)
-            * Sliding(rearGripUsed), -lockRad, lockRad);
+            * Sliding(MathF.Abs(rearSlip) / peakSlipRad), -lockRad, lockRad);
         float assisted = Math.Clamp(playerPart + help, -lockRad, lockRad);
         return angle + (assisted - angle) * weight;
     }

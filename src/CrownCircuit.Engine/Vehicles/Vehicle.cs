@@ -276,33 +276,18 @@ public sealed class Vehicle
         float frontTravel = along > 0.5f ? MathF.Atan2(across, along) : 0f;
         FrontTravel = frontTravel;
         float bodySlip = ForwardSpeed > 0.5f ? MathF.Atan2(Vector3.Dot(v, right), ForwardSpeed) : 0f;
-        float rearGripUsed = RearGripUsed();
+        Vector3 rearVelocity = v + Vector3.Cross(omega, forward * geometry.RearAxleZ);
+        float rearAlong = Vector3.Dot(rearVelocity, forward);
+        float rearSlip = rearAlong > 0.5f ? MathF.Atan2(Vector3.Dot(rearVelocity, right), rearAlong) : 0f;
         // How fast the tail is swinging out, smoothed over a few hundredths of a second.
         bodySlipRate += ((bodySlip - lastBodySlip) / dt - bodySlipRate) * MathF.Min(dt / 0.02f, 1f);
         lastBodySlip = bodySlip;
         float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
-        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, bodySlipRate, rearGripUsed, ForwardSpeed, lockRad,
+        float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, bodySlipRate, rearSlip, ForwardSpeed, lockRad,
             SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
         float rate = Data.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
         wheels[0].SteerAngle = wheels[1].SteerAngle = steerAngle;
-    }
-
-    /// <summary>
-    /// How near the rear tyres are to the slip of their peak grip, sideways and fore and aft together (1 at the
-    /// peak): a rear axle braking or driving hard slides at a smaller slip angle.
-    /// </summary>
-    float RearGripUsed()
-    {
-        float peakRatio = MathF.Max(Data.Tyres.PeakSlipRatio, 1e-3f), used = 0f;
-        for (int i = 2; i < 4; i++)
-        {
-            var w = wheels[i];
-            if (!w.InContact) continue;
-            float a = w.SlipAngle / peakSlipRad, k = w.SlipRatio / peakRatio;
-            used = MathF.Max(used, MathF.Sqrt(a * a + k * k));
-        }
-        return used;
     }
 
     /// <summary>
