@@ -36,10 +36,10 @@ internal static class SteerAngleAid
 
     /// <summary>
     /// Share of the countersteer given at a rear slip angle, as a share of the peak's: <see cref="Floor"/> up to 0.6,
-    /// all of it from 1.0. The little always given steadies a car whose tail lightens under braking into a bend,
+    /// all of it from 1.0. The tenth always given steadies a car whose tail lightens under braking into a bend,
     /// and costs no steady turn more than a few tenths of a per cent.
     /// </summary>
-    public const float SlideFrom = 0.6f, SlideFull = 1.0f, Floor = 0.15f;
+    public const float SlideFrom = 0.6f, SlideFull = 1.0f, Floor = 0.1f;
 
     /// <summary>How far ahead the countersteer meets the tail's swing, seconds: nothing in a steady turn, where the body slip holds still.</summary>
     public const float SwingSeconds = 0.1f;
