@@ -5,6 +5,7 @@ in vec3 vWorldPosition;
 in vec3 vNormal;
 in vec2 vUv;
 in vec4 vColour;
+in vec3 vShadow;
 
 uniform sampler2D uMainTexture;
 uniform sampler2D uShadowMap;
@@ -37,9 +38,7 @@ uniform vec3 uFogGlow;                   // the sky's glow towards the sun, whic
 uniform float uFogDensity;
 
 uniform int uShadowMode;                 // 0 none, 1 one sample, 2 filtered
-uniform mat4 uShadowMatrix;
 uniform float uShadowTexel;              // 1 / map size
-uniform float uShadowNormalOffset;       // metres along the normal, against acne
 uniform float uShadowBias;               // depth units
 uniform vec3 uShadowCentre;
 uniform float uShadowRadius;
@@ -51,14 +50,13 @@ float shadowSample(vec2 uv, float depth)
     return depth <= texture(uShadowMap, uv).r ? 1.0 : 0.0;
 }
 
-float sunShadow(vec3 normal)
+float sunShadow()
 {
     if (uShadowMode == 0 || uReceiveShadows == 0) return 1.0;
     vec3 fromCentre = vWorldPosition - uShadowCentre;
     float reach = dot(fromCentre, fromCentre) / (uShadowRadius * uShadowRadius);
     if (reach > 1.0) return 1.0;
-    vec4 p = uShadowMatrix * vec4(vWorldPosition + normal * uShadowNormalOffset, 1.0);
-    vec3 s = p.xyz / p.w * 0.5 + 0.5;
+    vec3 s = vShadow;
     if (s.z >= 1.0) return 1.0;
     float depth = s.z - uShadowBias;
     float lit;
@@ -107,9 +105,6 @@ void main()
     else
     {
         vec3 n = normalize(vNormal);
-        vec3 toEye = normalize(uEye - vWorldPosition);
-        float shininess = exp2(uGlossiness * 10.0 + 1.0);
-        float specularStrength = uGlossiness * uGlossiness * 0.9;
 
         vec3 ambient = n.y >= 0.0 ? mix(uEquatorAmbient, uSkyAmbient, n.y) : mix(uEquatorAmbient, uGroundAmbient, -n.y);
         ambient += uSunSideAmbient * max(dot(n.xz, uSunSide) * 0.5 + 0.5, 0.0);
@@ -118,7 +113,10 @@ void main()
         float sunFacing = dot(n, uTowardsSun);
         if (sunFacing > 0.0)
         {
-            float shadow = sunShadow(n);
+            float shadow = sunShadow();
+            vec3 toEye = normalize(uEye - vWorldPosition);
+            float shininess = exp2(uGlossiness * 10.0 + 1.0);
+            float specularStrength = uGlossiness * uGlossiness * 0.9;
             vec3 h = normalize(uTowardsSun + toEye);
             float highlight = pow(max(dot(n, h), 0.0), shininess) * specularStrength;
             colour += (albedo * sunFacing + highlight) * uSunLight * shadow;
