@@ -26,6 +26,9 @@ public static class BoardBench
         var workers = int.Parse(Arg(args, "--workers") ?? "4", CultureInfo.InvariantCulture);
         var drives = int.Parse(Arg(args, "--drives") ?? "4", CultureInfo.InvariantCulture);
         var killAt = double.Parse(Arg(args, "--kill-at") ?? "0.4", CultureInfo.InvariantCulture);
+        // Players read boards far more often than they set a best: by default one in ten sends a lap in the run.
+        var sending = double.Parse(Arg(args, "--sending") ?? "0.1", CultureInfo.InvariantCulture);
+        var senders = Math.Max(1, (int)Math.Round(players * sending));
         var postgres = Arg(args, "--postgres");
         var port = 20000 + Environment.ProcessId % 20000;
         var address = new Uri($"http://127.0.0.1:{port}/");
@@ -34,10 +37,10 @@ public static class BoardBench
         var laps = Record(drives);
         var dbFile = Path.Combine(Path.GetTempPath(), $"crowncircuit-load-{Environment.ProcessId}.db");
         string[] serverArgs = ["--urls", address.ToString().TrimEnd('/'), "--workers", workers.ToString(CultureInfo.InvariantCulture),
-            "--queue", "16", "--address-limit", "1000000", "--read-limit", "100000000", "--player-limit", "1000",
+            "--queue", "16", "--address-limit", "1000000", "--read-limit", "10000000", "--player-limit", "1000",
             .. postgres is null ? ["--database", dbFile] : new[] { "--postgres", postgres }];
         var server = StartServer(serverArgs, address);
-        Console.WriteLine($"server on {address} ({(postgres is null ? "SQLite" : "PostgreSQL")}, {workers} verifying processes); {players} players");
+        Console.WriteLine($"server on {address} ({(postgres is null ? "SQLite" : "PostgreSQL")}, {workers} verifying processes); {players} players, {senders} of them sending a lap");
 
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         {
@@ -59,7 +62,7 @@ public static class BoardBench
             var lap = laps[i % laps.Length];
             var random = new Random(i);
             await Task.Delay(random.Next(2000));
-            for (var attempt = 0; attempt < 60; attempt++)
+            for (var attempt = 0; attempt < 60 && i < senders; attempt++)
             {
                 var answer = await client.SendAsync(lap.SignedBy(key, name, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
                 if (answer.Accepted)
@@ -67,7 +70,7 @@ public static class BoardBench
                     accepted.Add((key.Id, answer.LapMs!.Value));
                     var n = Interlocked.Increment(ref acceptedCount);
                     lock (killLock)
-                        if (!killed && n >= players * killAt)
+                        if (!killed && n >= senders * killAt)
                         {
                             killed = true;
                             Console.WriteLine($"{clock.Elapsed.TotalSeconds:0.0} s: {n} laps accepted, killing the server (SIGKILL) and starting it again");

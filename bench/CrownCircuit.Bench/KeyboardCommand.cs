@@ -180,7 +180,7 @@ public static class KeyboardCommand
                 lapOff = false;
             }
             if (Trace && (frames % 30 == 0 || TraceFrom is { } tf && frames >= tf.Item1 * 60 && frames <= tf.Item2 * 60))
-                Console.WriteLine(string.Create(inv, $"t {frames / 60f:0.0} d {at.Distance:0} lat {at.Lateral:0.0} v {vehicle.ForwardSpeed * 3.6f:0} ok {person.Allowed * 3.6f:0} steer {vehicle.Input.Steering:0.00} want {person.WantedSteer:0.00} thr {vehicle.Input.Throttle:0.0} brk {vehicle.Input.Brake:0.0} gear {vehicle.Gearbox.Gear} slip {slip * 57.3f:0} laps {timer.totallaps} clean {timer.cleanlap} keys {(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.A) ? "A" : "")}{(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.D) ? "D" : "")} yaw {System.Numerics.Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up):0.00}"));
+                Console.WriteLine(string.Create(inv, $"t {frames / 60f:0.0} d {at.Distance:0} lat {at.Lateral:0.0} v {vehicle.ForwardSpeed * 3.6f:0} ok {person.Allowed * 3.6f:0} steer {vehicle.Input.Steering:0.00} want {person.WantedSteer:0.00} thr {vehicle.Input.Throttle:0.0} brk {vehicle.Input.Brake:0.0} gear {vehicle.Gearbox.Gear} slip {slip * 57.3f:0} laps {timer.totallaps} clean {timer.cleanlap} keys {(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.A) ? "A" : "")}{(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.D) ? "D" : "")} yaw {System.Numerics.Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up):0.00} front {vehicle.Wheels[0].SlipAngle * 57.3f:0.0}/{vehicle.Wheels[1].SlipAngle * 57.3f:0.0} rear {vehicle.Wheels[2].SlipAngle * 57.3f:0.0}"));
             stillFrames = timer.startTimer && MathF.Abs(vehicle.ForwardSpeed) < 1f ? stillFrames + 1 : 0;
             if (stillFrames > 60 * 10)
             {

@@ -110,6 +110,7 @@ public class LapSubmissionTests
         { Backends.Sqlite, "not json", 415, "application/json" },
         { Backends.Sqlite, "oversized body", 413, "larger than" },
         { Backends.Sqlite, "damaged drive", 400, "cannot be read" },
+        { Backends.Sqlite, "forged ghost file", 400, "not a lap" },
         { Backends.Postgres, "bad signature", 401, "signature" },
         { Backends.Postgres, "old submission", 409, "too old" },
         { Backends.Postgres, "oversized body", 413, "larger than" },
@@ -133,6 +134,9 @@ public class LapSubmissionTests
             "malformed body" => new StringContent("{\"player\": [1, 2", Encoding.UTF8, json),
             "not json" => new StringContent("player=me", Encoding.UTF8, "application/x-www-form-urlencoded"),
             "oversized body" => new ByteArrayContent(new byte[5 << 20]) { Headers = { { "Content-Type", json } } },
+            // A ghost file relabelled and given a time of its own, as the game's own ghost files can be: the board takes no
+            // ghosts from players at all, only laps it drives again.
+            "forged ghost file" => new ByteArrayContent(GhostFile.Encode(Relabelled(DrivenLaps.AdelaideLap.FastestClean!))) { Headers = { { "Content-Type", json } } },
             "damaged drive" => Json(DrivenLaps.Resign(key, claim, c => c with { Drive = Convert.ToBase64String(new byte[] { 120, 156, 1, 2, 3 }) })),
             _ => throw new ArgumentException(probe),
         };
@@ -166,6 +170,14 @@ public class LapSubmissionTests
         // Another player is not held up by the first one's allowance, and the server still answers.
         using var other = PlayerKey.Create();
         Assert.True((await server.Client.SendAsync(DrivenLaps.Claim(other, "Second Driver"))).Accepted);
+    }
+
+    private static GhostLap Relabelled(GhostLap original)
+    {
+        var lap = GhostFile.Decode(GhostFile.Encode(original), out _)!; // a copy: the race's own lap stays as it was
+        lap.Car = "cortina";
+        lap.LapTime = 61.5f;
+        return lap;
     }
 
     private static StringContent Json(LapClaim claim) =>

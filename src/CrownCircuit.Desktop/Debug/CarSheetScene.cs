@@ -23,6 +23,11 @@ public static class CarSheetScene
         var how = Environment.GetEnvironmentVariable(Variable) ?? "";
         var suffix = how == "garage" ? ShowroomCars.GarageSuffix : ShowroomCars.MenuSuffix;
         Floor(runtime);
+        if (how.StartsWith("modern", StringComparison.Ordinal))
+        {
+            Modern(runtime, side: how == "modern-side");
+            return;
+        }
         for (var i = 0; i < CarCatalog.Rows.Count; i++)
         {
             var row = CarCatalog.Rows[i];
@@ -40,6 +45,31 @@ public static class CarSheetScene
         eye.Transform.Position = new Vector3(0f, 44f, -53f);
         eye.Transform.LookAt(new Vector3(0f, 0f, -1.2f));
         eye.AddComponent(new Camera { FieldOfView = 22f, Far = 400f, Background = Colour.FromHex("#c9d6e2") });
+    }
+
+    /// <summary>
+    /// The seven modern touring cars in a row, oldest first (CROWNCIRCUIT_SHEET=modern, three-quarters from the front;
+    /// =modern-side, in profile, nose to the left), covers off, names in front.
+    /// </summary>
+    private static void Modern(GameRuntime runtime, bool side)
+    {
+        var rows = CarCatalog.Rows.Where(r => r.Kind == CarKind.ModernTouringRace).ToList();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var at = side ? new Vector3((i - 3) * 5.3f, 0f, 0f) : new Vector3((i - 3) * 3.3f, 0f, 0f);
+            var turn = side ? -MathF.PI / 2f : -MathF.PI * 0.2f;
+            runtime.Instantiate(rows[i].Name + ShowroomCars.MenuSuffix, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+            var label = runtime.CreateObject("label " + rows[i].Name);
+            label.Transform.Position = at + (side ? new Vector3(0f, 0.05f, -1.6f) : new Vector3(0f, 0.05f, 2.9f));
+            label.Transform.Rotation = side ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f)
+                : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
+            label.AddComponent(new Text3D { Text = rows[i].Name, Size = 0.55f, Colour = new Colour(0.08f, 0.09f, 0.12f) });
+        }
+        foreach (var cover in runtime.FindAllWithTag(Tags.Tarp)) runtime.Destroy(cover);
+        var eye = runtime.CreateObject("camera");
+        eye.Transform.Position = side ? new Vector3(0f, 2.2f, -46f) : new Vector3(0.5f, 7.5f, 19f);
+        eye.Transform.LookAt(side ? new Vector3(0f, 0.7f, 0f) : new Vector3(0f, 0.5f, 0.5f));
+        eye.AddComponent(new Camera { FieldOfView = side ? 26f : 44f, Far = 400f, Background = Colour.FromHex("#c9d6e2") });
     }
 
     public static void BuildShow(GameRuntime runtime)

@@ -10,6 +10,7 @@ public sealed class LitShader : IDisposable
     public readonly int LampCount, LampPosition, LampColour, LampCone, LampConeInner;
     public readonly int FogColour, FogGlow, FogDensity;
     public readonly int ShadowMode, ShadowMatrix, ShadowTexel, ShadowNormalOffset, ShadowBias, ShadowCentre, ShadowRadius;
+    public readonly int NearShadowMap, NearShadow, NearShadowMatrix, NearShadowTexel, NearShadowNormalOffset, NearShadowBias, NearShadowCentre, NearShadowRadius;
 
     public LitShader()
     {
@@ -49,6 +50,14 @@ public sealed class LitShader : IDisposable
         ShadowBias = p.Location("uShadowBias");
         ShadowCentre = p.Location("uShadowCentre");
         ShadowRadius = p.Location("uShadowRadius");
+        NearShadowMap = p.Location("uNearShadowMap");
+        NearShadow = p.Location("uNearShadow");
+        NearShadowMatrix = p.Location("uNearShadowMatrix");
+        NearShadowTexel = p.Location("uNearShadowTexel");
+        NearShadowNormalOffset = p.Location("uNearShadowNormalOffset");
+        NearShadowBias = p.Location("uNearShadowBias");
+        NearShadowCentre = p.Location("uNearShadowCentre");
+        NearShadowRadius = p.Location("uNearShadowRadius");
     }
 
     public void Dispose() => Program.Dispose();

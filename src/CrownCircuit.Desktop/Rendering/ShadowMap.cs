@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace CrownCircuit.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth picture of the casters around the camera: a square region ahead of the camera, seen straight
-/// down the sun's rays. The region moves in whole texels so that shadow edges hold still while the camera moves.
+/// The sun's depth picture of the casters in a square region ahead of the camera, seen straight down the sun's rays
+/// (the renderer keeps a wide one and a small, fine one round the car). The region moves in whole texels so that
+/// shadow edges hold still while the camera moves. The shader reads it with the depth comparison filtered by the
+/// texture unit (<see cref="GlShadowCompare"/>).
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -22,8 +24,8 @@ public sealed class ShadowMap : IDisposable
     public float Radius { get; private set; }
     public float TexelWorldSize => 2f * Radius / Math.Max(Size, 1);
 
-    /// <summary>A depth offset of about 5 cm in the map's depth units.</summary>
-    public float DepthBias => 0.05f / (2f * DepthReach);
+    /// <summary>A depth offset of about 2 cm in the map's depth units (the offset along the normal does the rest).</summary>
+    public float DepthBias => 0.02f / (2f * DepthReach);
 
     /// <summary>Makes the depth picture this size (square); false when the GPU refuses it.</summary>
     public bool Ensure(int size)
@@ -37,7 +39,7 @@ public sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        if (!complete)
+        if (!complete || !GlShadowCompare.Enable(depthTexture))
         {
             Free();
             return false;
@@ -46,13 +48,13 @@ public sealed class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Places the region: a circle of the radius ahead of the eye, seen from the sun.</summary>
-    public void Fit(Vector3 eye, Vector3 forward, Vector3 towardsSun, float radius)
+    /// <summary>Places the region: a circle of the radius <paramref name="ahead"/> metres in front of the eye, seen from the sun.</summary>
+    public void Fit(Vector3 eye, Vector3 forward, Vector3 towardsSun, float radius, float ahead)
     {
         Radius = radius;
         var flat = new Vector3(forward.X, 0f, forward.Z);
-        var ahead = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
-        var centre = eye + ahead * (radius * 0.75f);
+        var direction = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        var centre = eye + direction * ahead;
 
         var up = MathF.Abs(towardsSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rotation = Angles.LookRotation(-towardsSun, up);

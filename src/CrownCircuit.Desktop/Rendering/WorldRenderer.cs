@@ -19,7 +19,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly ShaderProgram depth = ShaderProgram.Load("depth.vert.glsl", "depth.frag.glsl");
     private readonly SkyDrawing sky = new();
     private readonly int depthModel, depthViewProjection;
-    private readonly ShadowMap shadow = new();
+    private readonly ShadowMap shadow = new(), nearShadow = new();
+    private bool nearShadowDrawn;
     private readonly SceneLighting lighting = new();
     private readonly Text3DRenderer texts;
     private readonly GpuCache<Mesh, GpuMesh> meshes;
@@ -105,7 +106,8 @@ public sealed class WorldRenderer : IDisposable
 
         var shadowMode = ShadowMode(runtime.Display, lighting.Sun);
         if (MediumShadows && shadowMode > 1) shadowMode = 1;
-        if (shadowMode > 0) DrawShadowMap(runtime.Registry<MeshRenderer>(), eye, forward, MediumShadows ? DisplaySettings.QualityMedium : runtime.Display.QualityLevel);
+        nearShadowDrawn = false;
+        if (shadowMode > 0) DrawShadowMaps(runtime.Registry<MeshRenderer>(), eye, forward, MediumShadows ? DisplaySettings.QualityMedium : runtime.Display.QualityLevel);
         if (shadowMode > 0 && shadow.Size == 0) shadowMode = 0;
         if (camera.DrawSky) sky.Prepare(camera, rotation, aspect, lighting, runtime.Time.RealTime, target.Width, target.Height);
         Bind(target);
@@ -146,6 +148,7 @@ public sealed class WorldRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.DisableShader();
+        Unbind(2);
         Unbind(1);
         Unbind(0);
         Rlgl.EnableColorBlend();
@@ -209,17 +212,35 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawShadowMap(List<MeshRenderer> renderers, Vector3 eye, Vector3 forward, int quality)
+    /// <summary>The wide region's radius by quality, and the small region's round the car: metres.</summary>
+    public const float WideShadowRadius = 30f, WideShadowRadiusHigh = 36f, NearShadowRadius = 9f, NearShadowAhead = 6.5f;
+
+    /// <summary>
+    /// The sun's two depth pictures: a wide one ahead of the camera for the scenery, and a small one round the car
+    /// (a chase camera's car stands a few metres ahead of it) at the same texels, so its shadow is sharp and clean.
+    /// </summary>
+    private void DrawShadowMaps(List<MeshRenderer> renderers, Vector3 eye, Vector3 forward, int quality)
     {
         var size = quality >= DisplaySettings.QualityHigh ? 2048 : 1024;
-        if (shadowMapRefused || !shadow.Ensure(size))
+        if (shadowMapRefused || !shadow.Ensure(size) || !nearShadow.Ensure(1024))
         {
             if (!shadowMapRefused) Log.Warning("The GPU refused the shadow map; drawing without shadows.");
             shadowMapRefused = true;
+            shadow.Dispose();
             return;
         }
-        shadow.Fit(eye, forward, lighting.TowardsSun, quality >= DisplaySettings.QualityHigh ? 36f : 30f);
-        var frustum = new Frustum(shadow.ViewProjection);
+        var radius = quality >= DisplaySettings.QualityHigh ? WideShadowRadiusHigh : WideShadowRadius;
+        shadow.Fit(eye, forward, lighting.TowardsSun, radius, radius * 0.75f);
+        DrawCasters(renderers, shadow);
+        CastersLastFrame = casters.Count;
+        nearShadow.Fit(eye, forward, lighting.TowardsSun, NearShadowRadius, NearShadowAhead);
+        DrawCasters(renderers, nearShadow);
+        nearShadowDrawn = true;
+    }
+
+    private void DrawCasters(List<MeshRenderer> renderers, ShadowMap map)
+    {
+        var frustum = new Frustum(map.ViewProjection);
         casters.Clear();
         foreach (var renderer in renderers)
         {
@@ -235,14 +256,13 @@ public sealed class WorldRenderer : IDisposable
                 casters.Add(new DrawItem { Renderer = renderer, Mesh = gpu, Part = part, Model = model });
             }
         }
-        CastersLastFrame = casters.Count;
 
-        shadow.Begin();
+        map.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Id);
-        ShaderProgram.Set(depthViewProjection, shadow.ViewProjection);
+        ShaderProgram.Set(depthViewProjection, map.ViewProjection);
         foreach (var item in casters)
         {
             ShaderProgram.Set(depthModel, item.Model);
@@ -258,6 +278,7 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(lit.ViewProjection, viewProjection);
         ShaderProgram.Set(lit.MainTexture, 0);
         ShaderProgram.Set(lit.ShadowMap, 1);
+        ShaderProgram.Set(lit.NearShadowMap, 2);
         ShaderProgram.Set(lit.Eye, eye);
         ShaderProgram.Set(lit.TowardsSun, lighting.TowardsSun);
         ShaderProgram.Set(lit.SunLight, lighting.SunLight);
@@ -275,7 +296,10 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(lit.ShadowMode, shadowMode);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMode > 0 ? shadow.DepthTexture : white.Id);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(shadowMode > 0 && nearShadowDrawn ? nearShadow.DepthTexture : white.Id);
         Rlgl.ActiveTextureSlot(0);
+        ShaderProgram.Set(lit.NearShadow, shadowMode > 0 && nearShadowDrawn ? 1 : 0);
         if (shadowMode == 0) return;
         ShaderProgram.Set(lit.ShadowMatrix, shadow.ViewProjection);
         ShaderProgram.Set(lit.ShadowTexel, 1f / shadow.Size);
@@ -283,6 +307,12 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(lit.ShadowBias, shadow.DepthBias);
         ShaderProgram.Set(lit.ShadowCentre, shadow.Centre);
         ShaderProgram.Set(lit.ShadowRadius, shadow.Radius);
+        ShaderProgram.Set(lit.NearShadowMatrix, nearShadow.ViewProjection);
+        ShaderProgram.Set(lit.NearShadowTexel, 1f / nearShadow.Size);
+        ShaderProgram.Set(lit.NearShadowNormalOffset, nearShadow.TexelWorldSize * 1.5f);
+        ShaderProgram.Set(lit.NearShadowBias, nearShadow.DepthBias);
+        ShaderProgram.Set(lit.NearShadowCentre, nearShadow.Centre);
+        ShaderProgram.Set(lit.NearShadowRadius, nearShadow.Radius);
     }
 
     /// <summary>Pulls the levers of a software renderer that belong to the world's drawing (see <see cref="SoftwareLevers"/>).</summary>
@@ -408,6 +438,7 @@ public sealed class WorldRenderer : IDisposable
         depth.Dispose();
         sky.Dispose();
         shadow.Dispose();
+        nearShadow.Dispose();
         meshes.Dispose();
         textures.Dispose();
         white.Dispose();

@@ -37,6 +37,10 @@ public static class CrossSceneState
         Environment.Options.ResetCrossSceneState();
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
+        Race.Telemetry.TelemetryExport.ResetCrossSceneState();
+        Race.Replay.ReplayReport.ResetCrossSceneState();
+        Race.Replay.ReplayViewing.ResetCrossSceneState();
+        Race.Replay.SharedGhost.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Race.Online.BoardLink.Current = null;
         Controls.DeviceWatch.ResetCrossSceneState();

@@ -9,23 +9,29 @@ namespace CrownCircuit.Game.Race;
 
 /// <summary>
 /// A small card of key hints in the corner where the steering buttons sit, for a player on the keys or a pad: the
-/// keys (or pad controls) bound to driving, gears, the camera and the pause, and F1 for the rest. It shows when the
+/// keys (or pad controls) bound to driving, the gears (or with an automatic gearbox the handbrake), the camera and
+/// the pause, and F1 for the rest. It shows when the
 /// race opens, when the keys or the pad take over and after a restart, and fades after a few seconds.
 /// </summary>
 public class KeyHints : Behaviour
 {
     public const float ShownSeconds = 7f, FadeSeconds = 0.8f;
 
-    /// <summary>The hints' rows: the actions named, the last row the controls card.</summary>
-    public static readonly (RaceAction[] Actions, string Name)[] Rows =
+    /// <summary>
+    /// The hints' rows (the controls card's row follows them): the gears where the player changes them (tilt steering
+    /// comes with manual gears), else the handbrake.
+    /// </summary>
+    public static (RaceAction[] Actions, string Name)[] RowsFor(bool manualGears) =>
     [
         ([RaceAction.Accelerate], "ACCELERATE"),
         ([RaceAction.Brake], "BRAKE"),
         ([RaceAction.SteerLeft, RaceAction.SteerRight], "STEER"),
-        ([RaceAction.GearUp, RaceAction.GearDown], "GEAR UP · DOWN"),
+        manualGears ? ([RaceAction.GearUp, RaceAction.GearDown], "GEAR UP · DOWN") : ([RaceAction.Handbrake], "HANDBRAKE"),
         ([RaceAction.Camera], "CAMERA"),
         ([RaceAction.Pause], "PAUSE AND AIDS"),
     ];
+
+    public (RaceAction[] Actions, string Name)[] rows = RowsFor(true);
     public const string AllControlsKeys = "F1", AllControlsName = "ALL CONTROLS";
 
     public KeyBindings? bindings;
@@ -87,13 +93,14 @@ public class KeyHints : Behaviour
             }
             if (names.Count > 0) parts.Add(string.Join(" ", names));
         }
-        return string.Join(" / ", parts);
+        // The stick both ways is just the stick.
+        return string.Join(" / ", parts).Replace(ControlNames.Of(PadControl.StickLeft) + " " + ControlNames.Of(PadControl.StickRight), "STICK");
     }
 
     private void Fill(InputDevice device)
     {
         if (bindings is null) return;
-        for (var i = 0; i < Rows.Length && i < keys.Length; i++) keys[i].Text = KeysFor(bindings, Rows[i].Actions, device);
+        for (var i = 0; i < rows.Length && i < keys.Length; i++) keys[i].Text = KeysFor(bindings, rows[i].Actions, device);
     }
 
     private void Apply()
@@ -107,7 +114,8 @@ public class KeyHints : Behaviour
     public static KeyHints Build(GameRuntime runtime, KeyBindings bindings, DeviceWatch watch, TouchControlsFade touch)
     {
         const float rowHeight = 25f, x = 24f, keysWidth = 150f, width = 330f;
-        var rows = Rows.Length + 1;
+        var shown = RowsFor(Driving.selectassists.Tilt);
+        var rows = shown.Length + 1;
         var height = rows * rowHeight + 20f;
         Layout At(float left, float y, float w, float h) => Layout.At(Anchors.BottomLeft, left, y, w, h) with { FitWidth = RaceScreen.WidthNeeded };
         var holder = runtime.CreateObject("keyhints");
@@ -121,15 +129,16 @@ public class KeyHints : Behaviour
         for (var i = 0; i < rows; i++)
         {
             var y = 28f + height - 10f - (i + 1) * rowHeight;
-            var last = i == Rows.Length;
-            keys[i] = Text(runtime, holder, "keyhint" + i, last ? AllControlsKeys : KeysFor(bindings, Rows[i].Actions, InputDevice.Keys),
+            var last = i == shown.Length;
+            keys[i] = Text(runtime, holder, "keyhint" + i, last ? AllControlsKeys : KeysFor(bindings, shown[i].Actions, InputDevice.Keys),
                 At(x + 12f, y, keysWidth, rowHeight), ScreenKit.Gold, TextAlign.Right, FontStyle.Bold);
-            names[i] = Text(runtime, holder, "keyhintname" + i, last ? AllControlsName : Rows[i].Name,
+            names[i] = Text(runtime, holder, "keyhintname" + i, last ? AllControlsName : shown[i].Name,
                 At(x + 24f + keysWidth, y, width - keysWidth - 36f, rowHeight), last ? ScreenKit.Dim : ScreenKit.Ink, TextAlign.Left, FontStyle.Regular);
         }
         return holder.AddComponent(new KeyHints
         {
-            bindings = bindings, watch = watch, touch = touch, card = card, keys = keys[..Rows.Length], names = [.. names, keys[Rows.Length]],
+            bindings = bindings, watch = watch, touch = touch, card = card, rows = shown, keys = keys[..shown.Length],
+            names = [.. names, keys[shown.Length]],
         });
     }
 

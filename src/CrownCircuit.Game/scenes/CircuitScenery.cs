@@ -22,7 +22,8 @@ public static class CircuitScenery
         Circuit c = track.Circuit;
         var plain = track.Materials.Plain;
         var area = StartArea.For(c);
-        var footprints = area.Footprints(c).ToList();
+        var landmarks = Landmarks.For(c);
+        var footprints = area.Footprints(c).Concat(CircuitDressing.Footprints(c, landmarks)).ToList();
 
         var trees = TreePlanting.Plant(c, track.Look, track.Land, footprints, c.Positions[track.Gap.Station], track.Gap.CrownFoot(c));
         foreach (var stretch in trees.GroupBy(t => track.Chunks.Of(t.Foot)).OrderBy(g => g.Key))
@@ -45,6 +46,7 @@ public static class CircuitScenery
 
         var posts = Gantry(runtime, track);
         Boards(runtime, track);
+        CircuitDressing.Build(runtime, track, landmarks);
         return posts;
     }
 

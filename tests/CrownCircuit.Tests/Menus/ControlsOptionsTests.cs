@@ -120,6 +120,32 @@ public class ControlsOptionsTests
     }
 
     [Fact]
+    public void The_window_steps_through_its_modes_and_sizes_asking_the_desktop_each_time()
+    {
+        var host = TestGame.Create();
+        host.LoadScene(SceneNames.Options);
+        host.Step();
+        var asked = new List<(Engine.Runtime.WindowMode, int, int)>();
+        host.Runtime.Display.WindowRequested += (mode, w, h) => asked.Add((mode, w, h));
+        string Shown(string name) => host.Find(name)!.GetComponent<Widget>()!.Text;
+        Assert.Equal("WINDOWED", Shown("windowmodeselect"));
+        foreach (var expected in new[] { "BORDERLESS", "FULL SCREEN", "WINDOWED" })
+        {
+            Assert.True(host.PressButton("windowmodeselect"));
+            Assert.Equal(expected, Shown("windowmodeselect"));
+        }
+        Assert.Equal([Engine.Runtime.WindowMode.Borderless, Engine.Runtime.WindowMode.FullScreen, Engine.Runtime.WindowMode.Windowed],
+            asked.Select(a => a.Item1));
+        Assert.Equal(0, host.Prefs.GetInt(PrefKeys.WindowMode));
+
+        Assert.True(host.PressButton("windowsizeselect")); // from the 1280x720 it opened at, the next size
+        Assert.Equal(("1600x900", (Engine.Runtime.WindowMode.Windowed, 1600, 900)), (host.Prefs.GetString(PrefKeys.WindowSize), asked[^1]));
+        Assert.Equal("1600 × 900", Shown("windowsizeselect"));
+        host.Prefs.SetString(PrefKeys.WindowSize, "huge");
+        Assert.Null(WindowChoice.StoredSize(host.Prefs));
+    }
+
+    [Fact]
     public void The_sector_colour_choice_changes_the_sector_pictures_of_the_next_race()
     {
         var host = OpenOptionsSound();

@@ -138,4 +138,16 @@ public class DesktopRaceScreenTests
         host.Step(2);
         Assert.False(prompt.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, "E Q / PG UP PG DN", "GEAR UP · DOWN")]
+    [InlineData(false, "SPACE", "HANDBRAKE")] // the gearbox changes itself: the handbrake is worth the row
+    public void The_hints_name_the_gears_only_where_the_player_changes_them(bool tilt, string keys, string name)
+    {
+        var host = TestGame.Create();
+        selectassists.Tilt = tilt; // as car selection leaves it
+        host = RaceScenesWith(host);
+        Assert.Equal(keys, host.Find("keyhint3")!.GetComponent<Engine.Ui.ScreenText>()!.Text);
+        Assert.Equal(name, host.Find("keyhintname3")!.GetComponent<Engine.Ui.ScreenText>()!.Text);
+    }
 }

@@ -38,7 +38,8 @@ public class NoBoardTests
         Assert.Equal(SceneNames.Earnings, host.ActiveScene);
         Assert.Null(host.Find(BoardCard.ButtonName));
         Assert.Equal(best, Engine.Prefs.PreferenceStore.Open(prefs).GetFloat(PrefKeys.Total(GameModes.Qualifier, "adelaide", "holdenve")));
-        Assert.Equal(["prefs.json", "prefs.json.bak"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName)
-            .Where(n => !n!.Contains("ghost")).Order());
+        // No player key was made and nothing waits to be sent.
+        Assert.False(File.Exists(prefs + ".key"));
+        Assert.False(Directory.Exists(prefs + ".uploads"));
     }
 }

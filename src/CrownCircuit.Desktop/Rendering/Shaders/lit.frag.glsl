@@ -5,10 +5,10 @@ in vec3 vWorldPosition;
 in vec3 vNormal;
 in vec2 vUv;
 in vec4 vColour;
-in vec3 vShadow;
 
 uniform sampler2D uMainTexture;
-uniform sampler2D uShadowMap;
+uniform sampler2DShadow uShadowMap;      // the wide region's depths, read with the comparison filtered
+uniform sampler2DShadow uNearShadowMap;  // the same close round the car, finer
 
 uniform vec4 uColour;
 uniform vec3 uEmission;
@@ -37,45 +37,52 @@ uniform vec3 uFogColour;
 uniform vec3 uFogGlow;                   // the sky's glow towards the sun, which the haze takes on too
 uniform float uFogDensity;
 
-uniform int uShadowMode;                 // 0 none, 1 one sample, 2 filtered
+uniform int uShadowMode;                 // 0 none, 1 one filtered read, 2 four (wider, softer)
+uniform mat4 uShadowMatrix;
 uniform float uShadowTexel;              // 1 / map size
+uniform float uShadowNormalOffset;       // metres along the normal, against acne (a texel and a half)
 uniform float uShadowBias;               // depth units
 uniform vec3 uShadowCentre;
 uniform float uShadowRadius;
+uniform int uNearShadow;                 // 1: the near region is drawn
+uniform mat4 uNearShadowMatrix;
+uniform float uNearShadowTexel;
+uniform float uNearShadowNormalOffset;
+uniform float uNearShadowBias;
+uniform vec3 uNearShadowCentre;
+uniform float uNearShadowRadius;
 
 out vec4 finalColour;
 
-float shadowSample(vec2 uv, float depth)
+// One region's shadow: the point moved off its surface along the normal (further where the sun grazes it, where
+// acne starts) and compared with the region's depths; the texture unit blends the comparisons of four texels.
+float regionShadow(sampler2DShadow map, mat4 matrix, float texel, float normalOffset, float bias, vec3 normal, float facing)
 {
-    return depth <= texture(uShadowMap, uv).r ? 1.0 : 0.0;
+    float grazing = 1.0 + 2.0 * (1.0 - facing);
+    vec4 p = matrix * vec4(vWorldPosition + normal * (normalOffset * grazing), 1.0);
+    vec3 s = p.xyz / p.w * 0.5 + 0.5;
+    if (s.z >= 1.0) return 1.0;
+    float depth = s.z - bias;
+    if (uShadowMode == 1) return texture(map, vec3(s.xy, depth));
+    float o = texel * 0.75;
+    return 0.25 * (texture(map, vec3(s.xy + vec2(-o, -o), depth)) + texture(map, vec3(s.xy + vec2(o, -o), depth))
+        + texture(map, vec3(s.xy + vec2(-o, o), depth)) + texture(map, vec3(s.xy + vec2(o, o), depth)));
 }
 
-float sunShadow()
+float sunShadow(vec3 normal, float facing)
 {
     if (uShadowMode == 0 || uReceiveShadows == 0) return 1.0;
+    if (uNearShadow == 1)
+    {
+        vec3 fromNear = vWorldPosition - uNearShadowCentre;
+        float nearReach = dot(fromNear.xz, fromNear.xz) / (uNearShadowRadius * uNearShadowRadius);
+        if (nearReach < 0.81)
+            return regionShadow(uNearShadowMap, uNearShadowMatrix, uNearShadowTexel, uNearShadowNormalOffset, uNearShadowBias, normal, facing);
+    }
     vec3 fromCentre = vWorldPosition - uShadowCentre;
     float reach = dot(fromCentre, fromCentre) / (uShadowRadius * uShadowRadius);
     if (reach > 1.0) return 1.0;
-    vec3 s = vShadow;
-    if (s.z >= 1.0) return 1.0;
-    float depth = s.z - uShadowBias;
-    float lit;
-    if (uShadowMode == 1)
-    {
-        lit = shadowSample(s.xy, depth);
-    }
-    else
-    {
-        // Four samples weighed by where the point falls between texels: soft, stable edges.
-        vec2 texel = s.xy / uShadowTexel - 0.5;
-        vec2 f = fract(texel);
-        vec2 base = (floor(texel) + 0.5) * uShadowTexel;
-        float a = shadowSample(base, depth);
-        float b = shadowSample(base + vec2(uShadowTexel, 0.0), depth);
-        float c = shadowSample(base + vec2(0.0, uShadowTexel), depth);
-        float d = shadowSample(base + vec2(uShadowTexel, uShadowTexel), depth);
-        lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-    }
+    float lit = regionShadow(uShadowMap, uShadowMatrix, uShadowTexel, uShadowNormalOffset, uShadowBias, normal, facing);
     // Fade out towards the edge of the shadowed region rather than stopping at a line.
     return mix(lit, 1.0, smoothstep(0.7, 1.0, reach));
 }
@@ -113,7 +120,8 @@ void main()
         float sunFacing = dot(n, uTowardsSun);
         if (sunFacing > 0.0)
         {
-            float shadow = sunShadow();
+            float shadow = sunShadow(n, sunFacing);
+            // Highlights are of the sun alone: worked out only on its side.
             vec3 toEye = normalize(uEye - vWorldPosition);
             float shininess = exp2(uGlossiness * 10.0 + 1.0);
             float specularStrength = uGlossiness * uGlossiness * 0.9;

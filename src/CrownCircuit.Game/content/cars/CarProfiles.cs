@@ -106,17 +106,50 @@ public static class CarProfiles
             TailHeight = 0.88f, TailStart = 0.985f, Flare = 0.06f, AirDam = true, Spoiler = Spoiler.WhaleTail,
         },
         ["fordebsupercar"] = LateEighties with { NoseHeight = 0.68f, Flare = 0.06f, Splitter = true, Spoiler = Spoiler.Wing },
-        ["holdenve"] = Modern,
-        ["fordfg"] = Modern with { NoseHeight = 0.66f, RearGlassBase = 0.8f },
-        ["mercedese63"] = Modern with { WindscreenBase = 0.36f, RoofFront = 0.49f, NoseTaper = 0.84f, Tumblehome = 0.73f },
-        ["holdenvf"] = Modern with { NoseHeight = 0.64f, RoofRear = 0.68f },
-        ["fordfgx"] = Modern with { NoseHeight = 0.65f, NoseTaper = 0.88f },
-        ["holdenzb"] = Modern with { Rear = RearShape.Fastback, RoofRear = 0.62f, RearGlassBase = 0.88f, DeckHeight = 0.96f },
+        // The seven modern supercars each keep the lines of the road car they are built on.
+        // Commodore VE: a tall, blunt nose, an upright rear screen over a high, short boot.
+        ["holdenve"] = Modern with
+        {
+            NoseHeight = 0.66f, BonnetHeight = 0.86f, WindscreenBase = 0.34f, RoofFront = 0.48f, RoofRear = 0.7f,
+            RearGlassBase = 0.8f, DeckHeight = 1.0f, TailHeight = 0.96f, NoseTaper = 0.9f, Tumblehome = 0.77f,
+        },
+        // Falcon FG: a long, low bonnet, a roof that falls early to a high-tailed boot.
+        ["fordfg"] = Modern with
+        {
+            NoseHeight = 0.64f, BonnetHeight = 0.83f, BonnetFront = 0.05f, WindscreenBase = 0.36f, RoofFront = 0.5f,
+            RoofRear = 0.64f, RearGlassBase = 0.79f, DeckHeight = 1.03f, TailHeight = 1.0f, TailTaper = 0.9f,
+        },
+        // The Mercedes coupe: two doors, a long bonnet, a short glasshouse set well back and a short deck.
+        ["mercedese63"] = Modern with
+        {
+            TwoDoor = true, NoseHeight = 0.6f, BonnetHeight = 0.82f, WindscreenBase = 0.4f, RoofFront = 0.53f,
+            RoofRear = 0.65f, RearGlassBase = 0.86f, DeckHeight = 0.94f, TailHeight = 0.9f, NoseTaper = 0.8f,
+            TailTaper = 0.9f, Tumblehome = 0.7f, BonnetVents = false,
+        },
+        // Commodore VF: the VE's cabin with a lower, sloping nose and a softer tail.
+        ["holdenvf"] = Modern with
+        {
+            NoseHeight = 0.56f, BonnetHeight = 0.81f, BonnetFront = 0.07f, WindscreenBase = 0.33f, RoofFront = 0.47f,
+            RoofRear = 0.69f, RearGlassBase = 0.82f, DeckHeight = 0.97f, TailHeight = 0.9f, NoseTaper = 0.84f,
+        },
+        // Falcon FG X: the FG's high tail with a low, wide nose under its big trapezoid grille.
+        ["fordfgx"] = Modern with
+        {
+            NoseHeight = 0.54f, BonnetHeight = 0.8f, BonnetFront = 0.08f, WindscreenBase = 0.34f, RoofFront = 0.48f,
+            RoofRear = 0.67f, RearGlassBase = 0.8f, DeckHeight = 1.06f, TailHeight = 1.05f, NoseTaper = 0.97f, TailTaper = 0.86f,
+        },
+        // Commodore ZB: a five-door liftback whose roof runs down in one line to a short tail.
+        ["holdenzb"] = Modern with
+        {
+            Rear = RearShape.Fastback, NoseHeight = 0.6f, BonnetHeight = 0.82f, WindscreenBase = 0.32f, RoofFront = 0.46f,
+            RoofRear = 0.6f, RearGlassBase = 0.91f, DeckHeight = 0.93f, TailHeight = 0.9f, NoseTaper = 0.86f,
+        },
+        // Mustang: two doors, a long bonnet with a shark nose, a fastback roof to a high, square tail.
         ["fordmustang"] = Modern with
         {
-            TwoDoor = true, Rear = RearShape.Fastback, NoseHeight = 0.72f, BonnetHeight = 0.88f, WindscreenBase = 0.39f,
-            RoofFront = 0.51f, RoofRear = 0.62f, RearGlassBase = 0.87f, DeckHeight = 0.96f, TailHeight = 0.95f,
-            NoseTaper = 0.9f, TailTaper = 0.96f,
+            TwoDoor = true, Rear = RearShape.Fastback, NoseHeight = 0.76f, BonnetHeight = 0.9f, WindscreenBase = 0.42f,
+            RoofFront = 0.53f, RoofRear = 0.63f, RearGlassBase = 0.87f, DeckHeight = 0.98f, TailHeight = 0.97f,
+            NoseTaper = 0.92f, TailTaper = 0.98f, Tumblehome = 0.72f,
         },
     };
 
