@@ -86,7 +86,7 @@ public static class GhostBench
         return (watch.Elapsed.TotalMilliseconds / frames, bytes);
     }
 
-    private static HeadlessHost Race(string prefs, string circuit, string car)
+    internal static HeadlessHost Race(string prefs, string circuit, string car)
     {
         CrossSceneState.ResetAll();
         var host = new HeadlessHost(GameSetup.Register, prefs);
@@ -98,13 +98,13 @@ public static class GhostBench
         return host;
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];
     }
 
-    private static string? Argument(string[] args, string name)
+    internal static string? Argument(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

@@ -27,6 +27,7 @@ switch (command)
     case "random-play": RandomPlayCommand.Run(rest); break;
     case "car-looks": CarLookCommand.Run(rest); break;
     case "ghost": GhostBench.Run(rest); break;
+    case "replay": ReplayBench.Run(rest); break;
     case "line": RacingLineCommand.Run(rest); break;
     case "envelope": EnvelopeCommand.Run(rest); break;
     case "laps": LapTimesCommand.Run(rest); break;
@@ -64,6 +65,7 @@ switch (command)
         Console.WriteLine("  keyboard [--threads N] [--laps N] [--buttons] [car@circuit...]   a careful person at a keyboard drives races from a new player's settings: clean laps, where it first went off, spins");
         Console.WriteLine("  scene [mode]   time to build each circuit's race scene, with its object and triangle counts");
         Console.WriteLine("  prefs-fuzz [count] [seed]   damaged progress files opened as the game opens them: crashes, hangs, entries lost");
+        Console.WriteLine("  replay [--circuit S] [--car NAME] [--rounds N] [--frames N]   a replay frame against a race frame; the best lap's replay file size");
         Console.WriteLine("  ghost-kill [kills]   kills during ghost writes: ghosts lost or half written");
         Console.WriteLine("  prefs-kill [kills]   kills during saves: states lost, backups that do not load");
         Console.WriteLine("  prefs-double-kill [pairs]   two kills in a row, each at a step of a save: states lost, backups behind, stray files");

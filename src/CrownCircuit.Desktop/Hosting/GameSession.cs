@@ -38,7 +38,10 @@ public sealed class GameSession : IDisposable
         var scene = options.Scene ?? GameSetup.FirstScene;
         problem = !host.Runtime.Scenes.Exists(scene)
             ? $"there is no scene '{scene}' (scenes: {string.Join(", ", host.Runtime.Scenes.Names.Order(StringComparer.Ordinal))})"
-            : GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot);
+            : options.TelemetryOutPath is not null && !Game.Core.SceneNames.TryParseRace(scene, out _, out _)
+                ? $"--telemetry-out needs a race scene, not '{scene}'"
+                : GameSetup.PrepareRace(host.Runtime, scene, options.Car, options.Autopilot);
+        if (problem is null && options.GhostReplayPath is { } shared) problem = SharedReplayProblem(scene, shared);
         if (problem is not null) return null;
         // The event file only once the run is sure to start: a refused line leaves no file behind.
         if (options.EventsPath is not null)
@@ -47,9 +50,20 @@ public sealed class GameSession : IDisposable
             host.Runtime.Events.Open(events, options.EventsPath);
         }
         Game.Environment.KeptSkyChoice.HoldForRun(options.Hour, options.Weather);
+        Game.Race.Telemetry.TelemetryExport.RunFile = options.TelemetryOutPath;
+        Game.Race.Replay.SharedGhost.File = options.GhostReplayPath;
         host.Runtime.Adverts.Enabled = options.Adverts;
         Online.BoardSetup.Start(host.Runtime, options);
         return new GameSession(host, FirstOf(options, scene));
+    }
+
+    /// <summary>Why a shared replay cannot be raced in this scene (null when it can): a race scene, the replay whole, its circuit and car.</summary>
+    private static string? SharedReplayProblem(string scene, string path)
+    {
+        if (!Game.Core.SceneNames.TryParseRace(scene, out _, out var circuit)) return $"--ghost-replay needs a race scene, not '{scene}'";
+        return Game.Race.Replay.SharedGhost.Read(path, circuit, Game.Menus.carselect.carselected ?? "", out var why) is null
+            ? $"--ghost-replay '{path}' is not raced as a ghost: {why}"
+            : null;
     }
 
     /// <summary>The progress tools asked for, in their order, then the scene the run opens on.</summary>

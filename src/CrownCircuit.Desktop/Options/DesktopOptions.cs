@@ -66,6 +66,12 @@ public sealed class DesktopOptions
     /// <summary>A WAV file that receives the mix the player hears, with or without a sound device.</summary>
     public string? AudioOutPath { get; set; }
 
+    /// <summary>With a race scene: a shared replay whose lap is raced as the ghost.</summary>
+    public string? GhostReplayPath { get; set; }
+
+    /// <summary>With a race scene: every completed lap's telemetry goes to this CSV file.</summary>
+    public string? TelemetryOutPath { get; set; }
+
     /// <summary>The progress tools, run in this order before the first scene.</summary>
     public bool ResetProgress { get; set; }
     public int? GiveCrowns { get; set; }

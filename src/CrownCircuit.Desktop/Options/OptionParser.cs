@@ -39,6 +39,8 @@ public static class OptionParser
         Flag.Whole("--quality", "LEVEL", "start at quality 0 (low), 1 (medium) or 2 (high), whatever is stored", 0, 2, (o, n) => o.Quality = n),
         Flag.Switch("--msaa", "4x multisampling at high quality even on software OpenGL (off there: it costs a lot)", o => o.ForceMultisampling = true),
         Flag.OutputFile("--audio-out", "FILE.wav", "write the sound the player hears to a WAV file (headless too)", (o, v) => o.AudioOutPath = v),
+        Flag.OutputFile("--telemetry-out", "FILE.csv", "with a race --scene: write every completed lap's telemetry to a CSV file (headless too)", (o, v) => o.TelemetryOutPath = v),
+        Flag.Path("--ghost-replay", "FILE.replay", "with a race --scene: race the lap of a shared replay as the ghost (same circuit and car)", (o, v) => o.GhostReplayPath = v),
         Flag.Switch("--bench-render", "time the drawing along a fixed path round every circuit at every quality (narrow it with --circuit, --quality)", o => o.BenchRender = true),
         new("--circuit", "NAME", $"a circuit for --bench-render and --autoplay: {string.Join(", ", CircuitNames.All)}",
             (o, v) =>

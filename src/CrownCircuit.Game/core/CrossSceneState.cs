@@ -37,8 +37,13 @@ public static class CrossSceneState
         Environment.Options.ResetCrossSceneState();
         Scenes.UtilityScenes.ResetCrossSceneState();
         Race.Ghost.LapReport.ResetCrossSceneState();
+        Race.Telemetry.TelemetryExport.ResetCrossSceneState();
+        Race.Replay.ReplayReport.ResetCrossSceneState();
+        Race.Replay.ReplayViewing.ResetCrossSceneState();
+        Race.Replay.SharedGhost.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Race.Online.BoardLink.Current = null;
+        Race.Online.DriveRecorder.Always = false;
         Controls.DeviceWatch.ResetCrossSceneState();
     }
 }

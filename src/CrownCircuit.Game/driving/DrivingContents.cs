@@ -59,7 +59,7 @@ public static class DrivingContents
     }
 
     /// <summary>The accelerator ends the start view, as the accelerator button does.</summary>
-    private static void LeaveStartView(changecamera controls)
+    internal static void LeaveStartView(changecamera controls)
     {
         if (controls.startcamera is { ActiveInHierarchy: true }) controls.StartRoutine(controls.StartRace());
     }

@@ -141,13 +141,18 @@ public class UIHandler : Behaviour
 
     public void GearShiftUp()
     {
+        if (Replaying) return;
         if (vehicle is not null && !CarGone && m_input is not null) m_input.GearShift = 1;
     }
 
     public void GearShiftDown()
     {
+        if (Replaying) return;
         if (vehicle is not null && !CarGone && m_input is not null) m_input.GearShift = -1;
     }
+
+    /// <summary>While the replay plays the car is held: a gear asked for now would be taken when driving resumes.</summary>
+    private bool Replaying => replayController is { IsPlaying: true };
 
     /// <summary>The race's exit has taken the car away: the buttons that act on it do nothing from then on.</summary>
     private bool CarGone => vehicle is { IsDestroyed: true };

@@ -37,6 +37,13 @@ public class LapRestart : Behaviour
     {
         if (RaceCar.Gone(Runtime)) return;
         if (!Allowed(mode)) return;
+        // A replay watched on its own has nothing to restart; one watched in a race is left first, so the car on the
+        // grid is the car driven.
+        if (Runtime.FindComponent<Replay.RaceReplay>() is { } replay)
+        {
+            if (replay.WatchesKept) return;
+            if (replay.IsPlaying) replay.Toggle();
+        }
         // A 2up run's clean lap goes with the restart: ask first, as leaving does.
         if (Runtime.FindComponent<LeaveConfirm>() is { } confirm && !confirm.LetGo(LeaveConfirm.Question.Restart)) return;
         PutCarOnGrid();

@@ -27,6 +27,12 @@ public static class RaceExit
     /// <summary>Loads the scene the current mode leaves to; an unknown mode loads nothing.</summary>
     public static void FindExit(GameRuntime runtime)
     {
+        // A replay watched on its own was no race: it goes back where replays are chosen.
+        if (runtime.FindComponent<Replay.RaceReplay>() is { WatchesKept: true })
+        {
+            Replay.ReplayViewing.Leave(runtime);
+            return;
+        }
         var scene = ExitScene(RaceChoice.Mode);
         RaceEvents.RunEnded(runtime, RaceEvents.Exit, scene);
         if (scene is not null) runtime.Scenes.Load(scene);

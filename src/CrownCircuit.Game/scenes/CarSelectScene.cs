@@ -42,7 +42,11 @@ public static class CarSelectScene
 
         var groups = Bests(runtime, circuit);
         GhostSwitch.Build(runtime, Fit(Anchors.TopLeft, Margin, -398f, Column, 54f));
-        BoardCard.Add(runtime, Fit(Anchors.TopLeft, Margin, -522f, Column, 54f), BoardCard.Chosen, size: 18f);
+        // Under the ghost's switches: the best lap's replay, sharing its row with the world board when there is one.
+        var online = Race.Online.BoardLink.Current is not null;
+        var half = Column / 2f - 4f;
+        BestReplayButton.Build(runtime, Fit(Anchors.TopLeft, Margin, -522f, online ? half : Column, 54f), narrow: online);
+        BoardCard.Add(runtime, Fit(Anchors.TopLeft, Margin + half + 8f, -522f, half, 54f), BoardCard.Chosen, size: 18f);
         TimeOfDay(runtime, circuit);
         Aids(runtime);
 

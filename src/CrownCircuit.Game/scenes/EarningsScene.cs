@@ -20,6 +20,7 @@ namespace CrownCircuit.Game.Scenes;
 public static class EarningsScene
 {
     public const int LapRows = 8;
+    public const string WatchName = "watchrace";
     public const float TileWidth = 280f, TileHeight = 150f;
 
     private static readonly Colour Clean = Colour.FromHex("#29d163");
@@ -69,6 +70,11 @@ public static class EarningsScene
             exit, size: 26f);
         ScreenKit.Focus(runtime, next, next);
         TimeWentCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -356f, 72f, 300f, 64f)));
+        // Under the laps: the lap studied, and the race watched again.
+        LapStudyCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.Centre, 445f, -198f, 240f, 46f)));
+        if (Race.Replay.ReplayReport.Run is { Laps.Count: > 0 } run)
+            ScreenKit.Button(runtime, WatchName, "WATCH THE RACE", MenuLook.Fit(Layout.At(Anchors.Centre, 195f, -198f, 240f, 46f)),
+                () => Race.Replay.ReplayViewing.Open(runtime, run), size: 22f, primary: false);
         BoardCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -676f, 72f, 300f, 64f)), BoardCard.Chosen, size: 22f);
         ScreenKit.Footer(runtime, ("Enter · A · Esc", "Continue"));
         MusicObject.Add(runtime);

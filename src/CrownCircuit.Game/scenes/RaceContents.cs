@@ -103,8 +103,9 @@ public static class RaceContents
         if (s.RestartWidget is { } restartButton) restartButton.OnPress = restart.Restart;
         parts.StartFinish.AddComponent(new Race.Online.DriveRecorder { restart = restart });
         parts.StartFinish.AddComponent(new Race.Online.OnlineGhostRace());
-        var replay = parts.StartFinish.AddComponent(new RaceReplay());
+        var replay = parts.StartFinish.AddComponent(new RaceReplay { circuit = parts.Circuit });
         s.LapTime.AddComponent(new Laptimer { replay = replay });
+        ghost.replayShown = replay;
         s.LapTime.AddComponent(new movetimedisplay());
         var board = s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, bindings = s.Bindings, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
         // After a restart the car waits on the grid: the prompt and the key hints show again.
@@ -130,6 +131,8 @@ public static class RaceContents
         {
             var timeline = ReplayTimeline.Build(runtime);
             timeline.replay = replay;
+            timeline.autopilot = () => ghost.autopilot;
+            timeline.view = ReplayCamera.Build(runtime, replay, parts.Circuit, rig.Camera.GetComponent<Camera>());
             timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
                 driving.gearDown, runtime.Find("brakebutton")];
             handler.replayModeActive = timeline.Object;
@@ -137,6 +140,8 @@ public static class RaceContents
         }
         driving.aidsPanel?.AddSwitch("GHOST CAR", () => ghost.Shown, () => ghost.SetShown(!ghost.Shown));
         driving.aidsPanel?.AddSwitch("CHASE THE AUTOPILOT", () => ghost.ChasesAutopilot, () => ghost.SetChase(!ghost.ChasesAutopilot));
+        if (SharedGhost.AnyIn(runtime.Prefs) || SharedGhost.File is not null)
+            driving.aidsPanel?.AddSwitch("RACE THE SHARED LAP", () => ghost.RacesShared, () => ghost.SetShared(!ghost.RacesShared));
         EnvironmentContents.Attach(runtime, parts);
     }
 }

@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData(2, "--screenshots '{dir}/file' is a file; it needs a folder", "--autoplay --prefs {dir}/p.json --screenshots {dir}/file")]
     [InlineData(2, "--prefs '/sys/kernel/notes' lies on a kernel file system", "--headless --exit-after 0.1 --prefs /sys/kernel/notes")]
     [InlineData(2, "unknown flag '--bogus\\u001b[2J\\u0007'", "--bogus\u001b[2J\u0007")]
+    [InlineData(2, "--telemetry-out needs a race scene, not 'title'", "--headless --exit-after 0.1 --prefs {dir}/p.json --telemetry-out {dir}/t.csv")]
+    [InlineData(2, "--telemetry-out may not write over the progress file", "--headless --scene Qualifier --prefs {dir}/p.json --telemetry-out {dir}/p.json")]
     public void EachLineEndsWithItsCodeAndARefusalIsOneLine(int code, string message, string line)
     {
         using var folder = new TempFolder();

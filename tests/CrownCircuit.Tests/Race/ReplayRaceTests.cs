@@ -79,6 +79,15 @@ public class ReplayRaceTests
         Assert.InRange(timer.lapTime, clock + 0.9f, clock + 1.1f);
         Assert.True(speedGear.ActiveSelf);
 
+        // A restart asked for while the replay plays leaves it first: the car on the grid is the one driven.
+        host.Runtime.FindComponent<UIHandler>()!.ReplayClick();
+        host.Step();
+        host.Runtime.FindComponent<LapRestart>()!.Restart();
+        host.Step(30);
+        Assert.False(replay.IsPlaying);
+        Assert.False(timer.startTimer);
+        Assert.True(Vector3.Distance(body(), truth[0].Position) < 3f, "back on the grid");
+
         // The exit saves progress, and with it the best lap's replay and the whole run.
         host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
         host.Step(2);
@@ -92,5 +101,63 @@ public class ReplayRaceTests
         Assert.True(lastRun is not null, problem);
         Assert.True(lastRun.Laps.Count >= 1 && lastRun.Frames.EndTime > lap.End);
         Assert.NotEqual("0", shownSpeed);
+    }
+}
+
+public class ReplayFromResultsTests
+{
+    [Fact]
+    public void The_results_study_the_lap_and_watch_the_race_again_which_pays_and_times_nothing()
+    {
+        using var folder = new TempFolder();
+        var host = GhostRaceTests.Race(folder.File("prefs.json"));
+        Assert.True(host.RunUntil(() => timer.totallaps == 1 && timer.lapTime > 2f, 60 * 60 * 4));
+        host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
+        host.Step(3);
+        Assert.Equal(SceneNames.Earnings, host.ActiveScene);
+        var crowns = host.Prefs.GetInt(PrefKeys.Crowns);
+
+        // The lap studied: corners of Adelaide named along the lap, where the car slows, and the lap's figures.
+        Assert.True(host.PressButton(CrownCircuit.Game.Scenes.LapStudyCard.ButtonName));
+        host.Step();
+        Assert.True(host.Find(CrownCircuit.Game.Scenes.LapStudyCard.CardName)!.ActiveInHierarchy);
+        var run = ReplayReport.Run!;
+        var circuit = ReplayReport.Track!;
+        var lap = CrownCircuit.Game.Race.Telemetry.LapTelemetry.Of(run, 0, circuit)!;
+        var corners = CrownCircuit.Game.Race.Telemetry.Corners.Of(circuit);
+        Assert.InRange(corners.Count, 9, 18);
+        var table = CrownCircuit.Game.Race.Telemetry.LapStudy.Corners(lap, corners, null);
+        // The corners found are where the car slows: most of them well below the speed it came in at.
+        Assert.True(table.Count(c => c.MinimumSpeed < c.EntrySpeed - 8f) >= corners.Count / 2, string.Join("\n", table));
+        Assert.True(table.Count(c => c.BrakingPoint is not null) >= corners.Count / 2, "the autopilot brakes for most corners");
+        var figures = CrownCircuit.Game.Race.Telemetry.LapStudy.Figures(lap);
+        Assert.InRange(figures.TopSpeed, 200f, 320f);
+        Assert.InRange(figures.FullThrottle, 0.2f, 0.9f);
+        Assert.InRange(figures.Braking, 0.03f, 0.5f);
+
+        // Exported from the card: the lap's CSV and its replay, beside the progress file.
+        Assert.True(host.PressButton(CrownCircuit.Game.Scenes.LapStudyCard.ExportName));
+        var exported = Directory.GetFiles(LapExport.FolderOf(host.Prefs)!).Order().ToArray();
+        Assert.Equal([".csv", ".replay"], exported.Select(Path.GetExtension));
+        var rows = CrownCircuit.Game.Race.Telemetry.TelemetryCsv.Read(File.ReadAllText(exported[0]), out _)!;
+        Assert.Equal(lap.Samples.Length, rows.Count);
+        Assert.Equal(run.Laps[0].LapTime, ReplayFile.Read(exported[1], out _)!.Laps.Single().LapTime);
+
+        // Watched again: the race scene holds the car and plays the run; no clock, no lap, no crowns.
+        Assert.True(host.PressButton(CrownCircuit.Game.Scenes.EarningsScene.WatchName));
+        host.Step(3);
+        Assert.Equal(SceneNames.Race(GameModes.Qualifier, "adelaide"), host.ActiveScene);
+        var replay = host.Runtime.FindComponent<RaceReplay>()!;
+        host.RunFor(40f);
+        Assert.True(replay.WatchesKept && replay.IsPlaying);
+        Assert.False(timer.startTimer);
+        Assert.Equal(0, timer.totallaps);
+        Assert.True(replay.LapClock(out var shown, out _) && shown > 30f);
+        host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
+        host.Step(3);
+        Assert.Equal(SceneNames.CarSelect, host.ActiveScene);
+        Assert.Equal(crowns, host.Prefs.GetInt(PrefKeys.Crowns));
+        // The run watched is still the last one kept.
+        Assert.Equal(run.Laps.Count, ReplayShelf.LoadLastRun(host.Prefs, out _)!.Laps.Count);
     }
 }

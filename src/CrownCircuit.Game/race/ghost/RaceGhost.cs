@@ -33,12 +33,28 @@ public class RaceGhost : Behaviour
     /// <summary>The autopilot's lap of this car on this circuit, once there is one (chased when the player chose it).</summary>
     public GhostLap? autopilot;
 
+    /// <summary>The race's replay: while it plays, the ghosts drive beside the lap on the screen.</summary>
+    public Replay.RaceReplay? replayShown;
+
     /// <summary>The gap to the best lap, seconds (negative: ahead), and whether there is one to show.</summary>
     public float delta;
     public bool deltaShown;
 
     /// <summary>The last lap's time against the best before it, shown for a moment after the line.</summary>
     public bool atLine;
+
+    /// <summary>A shared replay to race as the ghost in place of the best's own, until the car exists to take its wheels from.</summary>
+    private Replay.RaceRecording? shared;
+
+    /// <summary>The shared lap as a ghost, once made, and whether the player races it.</summary>
+    private GhostLap? sharedLap;
+    private bool sharedWanted;
+
+    /// <summary>The player's own best as it stands (the ghost when no shared lap is raced).</summary>
+    private GhostLap? ownBest;
+
+    /// <summary>The new best waiting to be written (the ghost raced may be a shared lap instead).</summary>
+    private GhostLap? toWrite;
 
     private GhostRecorder? recorder;
     private GhostPlayer? player, autopilotPlayer;
@@ -82,6 +98,14 @@ public class RaceGhost : Behaviour
             storedBefore = best = lap;
         }
         LapReport.StoredBefore = storedBefore;
+        ownBest = storedBefore;
+        if (Replay.SharedGhost.File is { } file)
+        {
+            shared = Replay.SharedGhost.Read(file, RaceChoice.Circuit, RaceChoice.Car, out var why);
+            if (shared is null) Runtime.Log.Warning($"The shared replay {file} is not raced as the ghost: {why}.");
+            sharedWanted = true;
+        }
+        else shared = Replay.SharedGhost.FindIn(prefs, RaceChoice.Circuit, RaceChoice.Car, Runtime.Log);
         prefs.Saved += WritePending;
         if (chaseAutopilot) FetchAutopilotLap();
     }
@@ -124,6 +148,19 @@ public class RaceGhost : Behaviour
 
     public bool ChasesAutopilot => chaseAutopilot;
 
+    /// <summary>Whether a shared lap is the ghost raced now.</summary>
+    public bool RacesShared => sharedLap is not null && ReferenceEquals(best, sharedLap);
+
+    /// <summary>Whether a shared lap of this circuit and car is there to race (found, or still being made ready).</summary>
+    public bool HasShared => sharedLap is not null || shared is not null;
+
+    /// <summary>The player chose to race the shared lap as the ghost, or their own best.</summary>
+    public void SetShared(bool on)
+    {
+        sharedWanted = on;
+        if (sharedLap is not null) best = on ? sharedLap : ownBest;
+    }
+
     /// <summary>The lap the delta is measured against: the autopilot's when chosen and ready, else the best.</summary>
     public GhostLap? Chased => chaseAutopilot && autopilot is not null ? autopilot : best;
 
@@ -147,6 +184,12 @@ public class RaceGhost : Behaviour
     public override void OnLateUpdate()
     {
         if (recorder is null || !FindCar()) return;
+        if (shared is not null && vehicle is not null)
+        {
+            sharedLap = Replay.SharedGhost.ToGhost(shared, vehicle, circuit);
+            shared = null;
+            if (sharedWanted) best = sharedLap;
+        }
         CollectAutopilotLap();
         var chased = Chased;
         if (!ReferenceEquals(chased, chasedBefore))
@@ -174,8 +217,13 @@ public class RaceGhost : Behaviour
         }
         else deltaShown = false;
 
-        player?.Show(best, timer.lapTime, ghostShown && timer.startTimer, car!.Transform.Position);
-        autopilotPlayer?.Show(autopilot, timer.lapTime, chaseAutopilot && timer.startTimer, car.Transform.Position);
+        // While the replay plays, the ghosts drive the lap on the screen at its own lap time.
+        var lapTime = timer.lapTime;
+        var running = timer.startTimer;
+        if (replayShown is { IsPlaying: true })
+            running = replayShown.LapClock(out lapTime, out _);
+        player?.Show(best, lapTime, ghostShown && running, car!.Transform.Position);
+        autopilotPlayer?.Show(autopilot, lapTime, chaseAutopilot && running, car!.Transform.Position);
     }
 
     /// <summary>A lap was completed in this frame's physics: keep it if it was the race's fastest clean one.</summary>
@@ -209,11 +257,15 @@ public class RaceGhost : Behaviour
         LapReport.RaceBest = recorded;
         if (newBest)
         {
-            best = recorded;
+            // A shared lap raced as the ghost stays the ghost; the player's own best is still kept.
+            if (!RacesShared) best = recorded;
+            ownBest = recorded;
+            toWrite = recorded;
             pendingWrite = true;
         }
-        // The lap this one beat records the next, unless it is still the one being chased.
-        recorder.Begin(previous is not null && !ReferenceEquals(previous, best) ? previous : new GhostLap(recorded.Count + 256));
+        // The lap this one beat records the next, unless it is still the one being chased or waits to be written.
+        recorder.Begin(previous is not null && !ReferenceEquals(previous, best) && !ReferenceEquals(previous, toWrite) && !ReferenceEquals(previous, ownBest)
+            ? previous : new GhostLap(recorded.Count + 256));
     }
 
     /// <summary>Progress was saved: the ghost of a new best goes to its file beside it.</summary>
@@ -221,9 +273,9 @@ public class RaceGhost : Behaviour
     {
         // A lap completed in this very frame (the exit pressed as the car crossed the line) has not been looked at yet.
         if (recorder is not null && timer.totallaps != seenLaps) LapDone();
-        if (!pendingWrite || best is null) return;
+        if (!pendingWrite || toWrite is null) return;
         pendingWrite = false;
-        if (!GhostShelf.Save(Runtime.Prefs, best, out var problem))
+        if (!GhostShelf.Save(Runtime.Prefs, toWrite, out var problem))
             Runtime.Log.Warning($"The ghost of the best lap could not be saved: {problem}");
     }
 

@@ -13,11 +13,20 @@ namespace CrownCircuit.Game.Race.Replay;
 /// </summary>
 public class RaceReplay : Behaviour
 {
+    /// <summary>The circuit laps are measured round (for telemetry).</summary>
+    public Content.Circuits.Circuit? circuit;
+
     /// <summary>This race's drive, once the car exists.</summary>
     public RaceRecording? run;
 
     /// <summary>The drive on the screen while the replay plays: this race's, or one kept from before.</summary>
     public RaceRecording? Watching { get; private set; }
+
+    /// <summary>A kept replay this scene plays instead of a race (see <see cref="ReplayViewing"/>).</summary>
+    public RaceRecording? kept;
+
+    /// <summary>Whether this race scene only shows a kept replay.</summary>
+    public bool WatchesKept => kept is not null;
 
     private VehicleReplayRecorder? recorder;
     private int? pendingBestIndex;
@@ -30,9 +39,15 @@ public class RaceReplay : Behaviour
 
     public override void OnStart()
     {
+        kept = ReplayViewing.Take();
         seenLaps = timer.totallaps;
         seenBest = timer.bestTime;
         Runtime.Prefs.Saved += Keep;
+        ReplayReport.Begin(circuit);
+        if (timer.bestTime < timer.NoBest
+            && ReplayShelf.LoadBest(Runtime.Prefs, RaceChoice.Mode, RaceChoice.Circuit, RaceChoice.Car, out _) is { } before
+            && before.Laps.Count == 1 && before.Laps[0].LapTime == timer.bestTime)
+            ReplayReport.BestBefore = before;
     }
 
     public override void OnDestroyed() => Runtime.Prefs.Saved -= Keep;
@@ -40,6 +55,16 @@ public class RaceReplay : Behaviour
     public override void OnLateUpdate()
     {
         if (!FindCar()) return;
+        if (kept is not null)
+        {
+            // Watching a kept replay: it plays from its first lap, and the replay key (or its end) is the way out.
+            if (!IsPlaying)
+            {
+                Watch(kept);
+                if (Runtime.FindComponent<changecamera>() is { } controls) Driving.DrivingContents.LeaveStartView(controls);
+            }
+            return;
+        }
         var now = Playback!.RecordingTime;
         if (timer.totallaps != seenLaps) LapDone(now);
         if (timer.startTimer && !lapOpen) OpenLap(now - timer.lapTime);
@@ -78,12 +103,15 @@ public class RaceReplay : Behaviour
         // The next lap began at the line this one ended on.
         if (timer.startTimer) OpenLap(mark.End);
         if (timer.bestTime != seenBest && done.Clean) pendingBestIndex = index;
+        if (Telemetry.TelemetryExport.RunFile is { } file
+            && !Telemetry.TelemetryExport.Write(file, Telemetry.TelemetryExport.Laps(run, circuit), out var problem))
+            Runtime.Log.Warning($"The telemetry could not be written to {file}: {problem}");
     }
 
     /// <summary>Progress was saved: the new best's replay and the run so far go to their files.</summary>
     private void Keep()
     {
-        if (run is null) return;
+        if (run is null || kept is not null) return;
         if (recorder is not null && timer.totallaps != seenLaps) LapDone(Playback!.RecordingTime);
         var prefs = Runtime.Prefs;
         if (pendingBestIndex is { } best && best < run.Laps.Count)
@@ -100,6 +128,11 @@ public class RaceReplay : Behaviour
     public void Toggle()
     {
         if (Playback is not { } playback) return;
+        if (kept is not null)
+        {
+            ReplayViewing.Leave(Runtime);
+            return;
+        }
         if (playback.IsPlaying)
         {
             recorder!.ReplayKey();
@@ -159,6 +192,7 @@ public class RaceReplay : Behaviour
         recorder = Runtime.FindWithTag(Tags.Car)?.GetComponent<VehicleReplayRecorder>();
         if (recorder?.Playback is not { } playback) return false;
         run ??= new RaceRecording(playback.Recorded) { Mode = RaceChoice.Mode, Circuit = RaceChoice.Circuit, Car = RaceChoice.Car };
+        ReplayReport.Run = run;
         return true;
     }
 }

@@ -29,6 +29,8 @@ public class ReplayTimeline : Behaviour
     public const float BarLeft = 40f, BarWidth = 1200f, BarY = 22f, BarHeight = 14f;
 
     public RaceReplay? replay;
+    public ReplayCamera? view;
+    public Widget? viewButton;
     public ScreenText? where, clock, speed, gear;
     public Widget? playButton, rateChip, fill, knob;
     public readonly List<Widget> marks = new(MaxMarks);
@@ -42,8 +44,16 @@ public class ReplayTimeline : Behaviour
     private int markedLaps = -1, rateIndex = 3, dragging = -1;
     private float heldFor;
 
+    public const string Keys = "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  T VIEW  ·  ";
+    public ScreenText? keys;
+
+    /// <summary>The keys along the timeline, ending with the player's own replay key and where it goes.</summary>
+    public static string KeysText(string replayKeys, bool kept) => Keys + replayKeys + (kept ? " BACK TO THE CARS" : " BACK TO THE RACE");
+
     public override void OnEnabled()
     {
+        if (keys is not null)
+            keys.Text = KeysText(Controls.KeyBindings.Load(Runtime.Prefs).KeysText(Controls.RaceAction.Replay), replay is { WatchesKept: true });
         if (wereShown.Length != standsInFor.Length) wereShown = new bool[standsInFor.Length];
         for (var i = 0; i < standsInFor.Length; i++)
         {
@@ -61,7 +71,7 @@ public class ReplayTimeline : Behaviour
     public override void OnUpdate()
     {
         if (replay?.Playback is not { IsPlaying: true } playback) return;
-        Keys(playback);
+        ReadKeys(playback);
         Scrub(playback);
     }
 
@@ -105,7 +115,7 @@ public class ReplayTimeline : Behaviour
         n += w;
     }
 
-    private void Keys(VehicleReplayController playback)
+    private void ReadKeys(VehicleReplayController playback)
     {
         var input = Runtime.Input;
         if (input.WasKeyPressed(Key.Space) || input.WasPadPressed(PadButton.South)) PlayOrPause();
@@ -121,6 +131,8 @@ public class ReplayTimeline : Behaviour
         if (input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.RightShoulder)) Faster();
         if (input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.LeftShoulder)) Slower();
         if (input.WasKeyPressed(Key.B)) Rewind();
+        if (input.WasKeyPressed(Key.T)) NextView();
+        if (input.WasKeyPressed(Key.G)) Study();
         if (input.WasKeyPressed(Key.Home)) playback.Seek(playback.Replay.StartTime);
         if (input.WasKeyPressed(Key.End)) playback.Seek(playback.Replay.EndTime);
         if (input.WasKeyPressed(Key.K)) LapBack();
@@ -161,6 +173,30 @@ public class ReplayTimeline : Behaviour
         playback.SetRate(-Rates[rateIndex]);
         if (playback.Replay.State == ReplayState.Paused) playback.TogglePause();
     }
+
+    public void NextView()
+    {
+        view?.NextView();
+        if (viewButton is not null && view is not null) viewButton.Text = ViewTexts[(int)view.View];
+    }
+
+    /// <summary>The lap on the screen studied (its traces, corners and figures) on a card over the replay; G or the STUDY button.</summary>
+    public void Study()
+    {
+        if (replay?.Watching is not { } watched || ReplayReport.Track is not { } circuit) return;
+        if (study is { IsDestroyed: false }) Runtime.Destroy(study);
+        var index = replay.LapShown;
+        if (index < 0 || !watched.Laps[index].Finished) index = LapStudyCard.LapIndex(watched);
+        if (index < 0) return;
+        var before = ReferenceEquals(watched, replay.run) ? ReplayReport.BestBefore : null;
+        study = LapStudyCard.Build(Runtime, watched, circuit, before, autopilot?.Invoke(), index);
+    }
+
+    /// <summary>The autopilot's lap of this car, when the race has it (for the study's third trace).</summary>
+    public Func<Ghost.GhostLap?>? autopilot;
+    private SceneObject? study;
+
+    public static readonly string[] ViewTexts = ["VIEW  ·  CAR", "VIEW  ·  TRACKSIDE", "VIEW  ·  FREE"];
 
     public void Faster() => SetRate(rateIndex + 1);
     public void Slower() => SetRate(rateIndex - 1);
@@ -263,9 +299,14 @@ public class ReplayTimeline : Behaviour
         t.speed = Text(runtime, root, "replayspeed", "0", At(Anchors.BottomRight, -128f, 64f, 120f, 44f), 40f, ScreenKit.Ink, FontStyle.Mono, TextAlign.Right);
         Text(runtime, root, "replayspeedunit", SpeedGearReadout.Unit, At(Anchors.BottomRight, -128f, 50f, 120f, 18f), 14f, ScreenKit.Dim, FontStyle.Bold, TextAlign.Right);
         t.gear = Text(runtime, root, "replaygear", "N", At(Anchors.BottomRight, -40f, 58f, 70f, 54f), 46f, ScreenKit.Gold, FontStyle.Bold, TextAlign.Centre);
-        var hints = Text(runtime, root, "replaykeys", "SPACE PLAY  ·  ← → FRAME  ·  ↑ ↓ SPEED  ·  B BACKWARDS  ·  K L LAP  ·  1 2 3 SECTOR  ·  C CAMERA  ·  R BACK TO THE RACE",
-            At(Anchors.Bottom, 0f, 140f, 1200f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Centre);
-        hints.Shadow = true;
+        ScreenKit.Picture(runtime, "replaykeysback", At(Anchors.BottomLeft, 28f, 140f, 800f, 32f), ScreenKit.Night, parent: root, order: 300, rounding: 0.5f);
+        t.keys = Text(runtime, root, "replaykeys", KeysText("R", kept: false),
+            At(Anchors.BottomLeft, 40f, 146f, 900f, 20f), 15f, ScreenKit.Ink, FontStyle.Bold, TextAlign.Left);
+        var viewKey = ScreenKit.Button(runtime, "replayview", ViewTexts[(int)ReplayView.Trackside], At(Anchors.BottomRight, -40f, 140f, 230f, 40f), t.NextView, root, 18f, primary: false);
+        t.viewButton = viewKey.GetComponent<Widget>();
+        t.viewButton!.Order = 305;
+        ScreenKit.Button(runtime, "replaystudy", "STUDY  ·  G", At(Anchors.BottomRight, -280f, 140f, 150f, 40f), t.Study, root, 18f, primary: false)
+            .GetComponent<Widget>()!.Order = 305;
         root.SetActive(false);
         return t;
     }
