@@ -23,41 +23,20 @@ public class TyreMarks : Behaviour
 
     public VehicleBody? car;
 
-    private readonly Vector3[] positions = new Vector3[Capacity * 4];
-    private readonly Vector3[] normals = new Vector3[Capacity * 4];
-    private readonly Vector2[] uvs = new Vector2[Capacity * 4];
-    private readonly Colour[] colours = new Colour[Capacity * 4];
-    private readonly int[] indices = new int[Capacity * 6];
     private readonly Vector3?[] last = new Vector3?[4];
-    private Mesh? mesh;
-    private MeshRenderer? renderer;
+    private QuadBuffer? strips;
     private int next, laid;
 
     /// <summary>Strips laid since the start (for the tests and the bench).</summary>
     public int Laid => laid;
 
-    public override void OnStart()
-    {
-        var obj = Runtime.CreateObject(ObjectName);
-        obj.Layer = Object.Layer;
-        mesh = new Mesh(ObjectName);
-        for (int q = 0; q < Capacity; q++)
-        {
-            int v = q * 4, i = q * 6;
-            indices[i] = v; indices[i + 1] = v + 1; indices[i + 2] = v + 2;
-            indices[i + 3] = v; indices[i + 4] = v + 2; indices[i + 5] = v + 3;
-        }
-        Array.Fill(normals, Vector3.UnitY);
-        renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material("tyre marks", Colour.White) { Transparent = true, Glossiness = 0.05f };
-        renderer.CastShadows = false;
-        renderer.Enabled = false;
-    }
+    public override void OnStart() =>
+        strips = new QuadBuffer(Runtime, ObjectName, Object.Layer, Capacity,
+            new Material("tyre marks", Colour.White) { Transparent = true, Glossiness = 0.05f });
 
     public override void OnUpdate()
     {
-        if (car?.Vehicle is not { } vehicle || mesh is null) return;
+        if (car?.Vehicle is not { } vehicle || strips is null) return;
         bool changed = false;
         for (int w = 0; w < vehicle.Wheels.Count && w < last.Length; w++)
         {
@@ -81,13 +60,13 @@ public class TyreMarks : Behaviour
             last[w] = at;
             changed = true;
         }
-        if (!changed) return;
-        mesh.Set(positions, indices, normals, uvs, colours);
-        if (renderer is not null) renderer.Enabled = true;
+        if (changed) strips.Commit(show: true);
     }
 
     private void Lay(Vector3 from, Vector3 to, float strength)
     {
+        Vector3[] positions = strips!.Positions;
+        Colour[] colours = strips.Colours;
         Vector3 along = to - from;
         Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along)) * (Width / 2f);
         int v = next * 4;

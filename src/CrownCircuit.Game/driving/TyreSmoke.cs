@@ -30,13 +30,7 @@ public class TyreSmoke : Behaviour
     private readonly float[] age = new float[Capacity];
     private readonly bool[] dusty = new bool[Capacity];
     private readonly float[] owed = new float[4];
-    private readonly Vector3[] positions = new Vector3[Capacity * 4];
-    private readonly Vector3[] normals = new Vector3[Capacity * 4];
-    private readonly Vector2[] uvs = new Vector2[Capacity * 4];
-    private readonly Colour[] colours = new Colour[Capacity * 4];
-    private readonly int[] indices = new int[Capacity * 6];
-    private Mesh? mesh;
-    private MeshRenderer? renderer;
+    private QuadBuffer? puffs;
     private int next, alive, made, madeDust;
 
     /// <summary>Puffs of smoke and of dust made since the start (for the tests).</summary>
@@ -46,27 +40,14 @@ public class TyreSmoke : Behaviour
     public override void OnStart()
     {
         Array.Fill(age, Life);
-        var obj = Runtime.CreateObject(ObjectName);
-        obj.Layer = Object.Layer;
-        mesh = new Mesh(ObjectName);
-        for (int q = 0; q < Capacity; q++)
-        {
-            int v = q * 4, i = q * 6;
-            indices[i] = v; indices[i + 1] = v + 1; indices[i + 2] = v + 2;
-            indices[i + 3] = v; indices[i + 4] = v + 2; indices[i + 5] = v + 3;
-            uvs[v] = new Vector2(0f, 0f); uvs[v + 1] = new Vector2(1f, 0f); uvs[v + 2] = new Vector2(1f, 1f); uvs[v + 3] = new Vector2(0f, 1f);
-        }
-        renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material("tyre smoke", Colour.White) { Transparent = true, Glossiness = 0f, MainTexture = Puff.Value };
-        renderer.CastShadows = false;
-        renderer.ReceiveShadows = false;
-        renderer.Enabled = false;
+        puffs = new QuadBuffer(Runtime, ObjectName, Object.Layer, Capacity,
+            new Material("tyre smoke", Colour.White) { Transparent = true, Glossiness = 0f, MainTexture = Puff.Value });
+        puffs.Renderer.ReceiveShadows = false;
     }
 
     public override void OnUpdate()
     {
-        if (car?.Vehicle is not { } vehicle || mesh is null || renderer is null) return;
+        if (car?.Vehicle is not { } vehicle || puffs is null) return;
         float dt = Runtime.Time.DeltaTime;
         for (int w = 0; w < vehicle.Wheels.Count && w < owed.Length; w++)
         {
@@ -103,6 +84,8 @@ public class TyreSmoke : Behaviour
 
     private void Draw(float dt)
     {
+        Vector3[] positions = puffs!.Positions, normals = puffs.Normals;
+        Colour[] colours = puffs.Colours;
         Vector3 eye = Eye();
         alive = 0;
         Vector3 anchor = Vector3.Zero;
@@ -142,8 +125,7 @@ public class TyreSmoke : Behaviour
                 normals[v + k] = facing;
             }
         }
-        mesh!.Set(positions, indices, normals, uvs, colours);
-        renderer!.Enabled = alive > 0;
+        puffs.Commit(show: alive > 0);
     }
 
     /// <summary>The drawing camera's place: the enabled camera of highest depth.</summary>
