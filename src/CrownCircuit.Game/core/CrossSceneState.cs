@@ -43,6 +43,7 @@ public static class CrossSceneState
         Race.Replay.SharedGhost.ResetCrossSceneState();
         Race.Ghost.GhostShelf.ForgetInMemory();
         Race.Online.BoardLink.Current = null;
+        Race.Online.DriveRecorder.Always = false;
         Controls.DeviceWatch.ResetCrossSceneState();
     }
 }

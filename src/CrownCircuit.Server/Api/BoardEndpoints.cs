@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using CrownCircuit.Game.Content.Cars;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Race.Online;
@@ -15,23 +14,6 @@ public static class BoardEndpoints
 {
     public const int MaxTop = 100, MaxAround = 10;
 
-    public sealed record Row(
-        [property: JsonPropertyName("rank")] int Rank,
-        [property: JsonPropertyName("id")] long Id,
-        [property: JsonPropertyName("player")] string Player,
-        [property: JsonPropertyName("name")] string Name,
-        [property: JsonPropertyName("car")] string Car,
-        [property: JsonPropertyName("lapMs")] int LapMs);
-
-    public sealed record Board(
-        [property: JsonPropertyName("mode")] string Mode,
-        [property: JsonPropertyName("circuit")] string Circuit,
-        [property: JsonPropertyName("board")] string Of,
-        [property: JsonPropertyName("total")] int Total,
-        [property: JsonPropertyName("top")] IReadOnlyList<Row> Top,
-        [property: JsonPropertyName("around")] IReadOnlyList<Row> Around,
-        [property: JsonPropertyName("you")] Row? You);
-
     public static RouteGroupBuilder Map(WebApplication app)
     {
         var api = app.MapGroup("/api");
@@ -42,7 +24,7 @@ public static class BoardEndpoints
         api.MapGet("/ghosts/{id:long}", async (long id, IBoardStore store, HttpContext c) =>
         {
             if (await store.ReadGhostAsync(id, c.RequestAborted) is not { } ghost)
-                return Results.Json(new LapReply(false, "there is no such entry"), statusCode: StatusCodes.Status404NotFound);
+                return Results.Json(Replies.No("there is no such entry"), statusCode: StatusCodes.Status404NotFound);
             return Results.Bytes(ghost, "application/octet-stream");
         });
         api.MapGet("/health", (Verification.VerifierPool pool) =>
@@ -60,20 +42,20 @@ public static class BoardEndpoints
             return NotFound("there is no such class of car");
         var player = r.Query["player"].ToString();
         if (player.Length > 0 && (player.Length != 16 || !player.All(char.IsAsciiHexDigitLower)))
-            return Results.Json(new LapReply(false, "a player is named by 16 lower-case hex digits"), statusCode: StatusCodes.Status400BadRequest);
+            return Results.Json(Replies.No("a player is named by 16 lower-case hex digits"), statusCode: StatusCodes.Status400BadRequest);
         var top = Whole(r, "top", 10, 0, MaxTop);
         var around = Whole(r, "around", 3, 0, MaxAround);
         if (top is null || around is null)
-            return Results.Json(new LapReply(false, $"top is 0 to {MaxTop}, around 0 to {MaxAround}"), statusCode: StatusCodes.Status400BadRequest);
+            return Results.Json(Replies.No($"top is 0 to {MaxTop}, around 0 to {MaxAround}"), statusCode: StatusCodes.Status400BadRequest);
         var page = await store.ReadBoardAsync(new BoardQuery(mode, suffix, car, carClass?.ToLowerInvariant(), player.Length > 0 ? player : null,
             top.Value, around.Value), r.HttpContext.RequestAborted);
-        return Results.Json(new Board(mode, circuit, car ?? carClass!.ToLowerInvariant(), page.Total, page.Top.Select(RowOf).ToArray(),
-            page.Around.Select(RowOf).ToArray(), page.Player is null ? null : RowOf(page.Player)));
+        return Results.Json(new Game.Race.Online.BoardPage(page.Total, page.Top.Select(RowOf).ToArray(), page.Around.Select(RowOf).ToArray(),
+            page.Player is null ? null : RowOf(page.Player)));
     }
 
-    private static Row RowOf(BoardEntry e) => new(e.Rank, e.Id, e.PlayerId, e.Name, e.Car, e.LapMs);
+    private static BoardRow RowOf(BoardEntry e) => new(e.Rank, e.Id, e.PlayerId, e.Name, e.Car, e.LapMs);
 
-    private static IResult NotFound(string why) => Results.Json(new LapReply(false, why), statusCode: StatusCodes.Status404NotFound);
+    private static IResult NotFound(string why) => Results.Json(Replies.No(why), statusCode: StatusCodes.Status404NotFound);
 
     private static int? Whole(HttpRequest r, string key, int fallback, int min, int max)
     {

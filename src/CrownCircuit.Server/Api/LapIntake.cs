@@ -89,7 +89,7 @@ public sealed class LapIntake(ServerSettings settings, IBoardStore store, Verifi
             claim.Circuit, claim.Car, row.Kind.ToString().ToLowerInvariant(), verdict.LapMs, Now(), claim.Build,
             Aids(claim), verdict.Ghost!), CancellationToken.None);
         var page = await store.ReadBoardAsync(new BoardQuery(claim.Mode, claim.Circuit, claim.Car, null, PlayerKey.IdOf(claim.Player), 0, 0), CancellationToken.None);
-        await c.Response.WriteAsJsonAsync(new LapReply(true, null, saved.EntryId, verdict.LapMs, saved.Improved, page.Player?.Rank), ct);
+        await c.Response.WriteAsJsonAsync(new LapAnswer(true, null, saved.EntryId, verdict.LapMs, saved.Improved, page.Player?.Rank), ct);
         if (Interlocked.Increment(ref submissions) % 1000 == 0)
             await store.ForgetNoncesAsync(Now() - 2 * (long)settings.ClockSkew.TotalMilliseconds, CancellationToken.None);
     }

@@ -1,22 +1,16 @@
-using System.Text.Json.Serialization;
+using CrownCircuit.Game.Race.Online;
 
 namespace CrownCircuit.Server.Api;
 
-/// <summary>The answer to a lap: accepted with its place, or refused with the reason, in words a player can read.</summary>
-public sealed record LapReply(
-    [property: JsonPropertyName("accepted")] bool Accepted,
-    [property: JsonPropertyName("reason")] string? Reason = null,
-    [property: JsonPropertyName("id")] long? Id = null,
-    [property: JsonPropertyName("lapMs")] int? LapMs = null,
-    [property: JsonPropertyName("improved")] bool? Improved = null,
-    [property: JsonPropertyName("rank")] int? Rank = null);
-
+/// <summary>The answers to a lap (the game's own <see cref="LapAnswer"/>): refused with the reason, in words a player can read.</summary>
 public static class Replies
 {
+    public static LapAnswer No(string reason) => new(false, reason, null, null, null, null);
+
     public static ValueTask Refuse(HttpContext c, int status, string reason, CancellationToken ct = default)
     {
         if (c.Response.HasStarted) return ValueTask.CompletedTask;
         c.Response.StatusCode = status;
-        return new ValueTask(c.Response.WriteAsJsonAsync(new LapReply(false, reason), ct));
+        return new ValueTask(c.Response.WriteAsJsonAsync(No(reason), ct));
     }
 }

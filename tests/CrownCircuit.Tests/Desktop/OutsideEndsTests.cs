@@ -17,8 +17,9 @@ public class OutsideEndsTests
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
         var events = folder.File("events.jsonl");
-        using var game = Start("--headless", "--scene", "Qualifier", "--car", "cortina", "--autopilot", "--frame-dt", "0.05",
+        using var run = Start("--headless", "--scene", "Qualifier", "--car", "cortina", "--autopilot", "--frame-dt", "0.05",
             "--prefs", prefs, "--events", events);
+        var game = run.Process;
 
         var lap = WaitFor(events, game, e => e.GetProperty("event").GetString() == "lap" && e.GetProperty("best").GetBoolean());
         Assert.Equal(0, kill(game.Id, SIGTERM));
@@ -37,7 +38,8 @@ public class OutsideEndsTests
         using var folder = new TempFolder();
         var prefs = folder.File("prefs.json");
         var events = folder.File("events.jsonl");
-        using var game = Start("--headless", "--give-crowns", "7", "--prefs", prefs, "--events", events);
+        using var run = Start("--headless", "--give-crowns", "7", "--prefs", prefs, "--events", events);
+        var game = run.Process;
 
         WaitFor(events, game, e => e.GetProperty("event").GetString() == "scene" && e.GetProperty("name").GetString() == "title");
         File.Delete(prefs); // whatever the crowns tool saved: only the end's own save can bring the file back
@@ -53,7 +55,19 @@ public class OutsideEndsTests
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    private static Process Start(params string[] args)
+    /// <summary>The game's process, killed when the test is done with it, so a failed test leaves no game running.</summary>
+    private sealed class RunningGame(Process process) : IDisposable
+    {
+        public Process Process { get; } = process;
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
+    }
+
+    private static RunningGame Start(params string[] args)
     {
         // A test run started in the background or under nohup hands its children SIGINT and SIGHUP already ignored,
         // and an ignored signal stays ignored across exec: give the game the default dispositions a terminal gives it.
@@ -67,7 +81,7 @@ public class OutsideEndsTests
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        return process;
+        return new RunningGame(process);
     }
 
     /// <summary>The first event the run writes that matches, waiting up to a minute for it.</summary>

@@ -29,8 +29,8 @@ public class NoBoardTests
         Assert.True(host.RunUntil(() => timer.totalcleanlaps == 1, 60 * 60 * 4));
         var best = timer.bestTime;
         var recorder = host.Runtime.FindComponent<DriveRecorder>()!;
-        Assert.Null(recorder.Packing); // nothing to send anywhere
-        Assert.Null(recorder.Stopped);
+        Assert.Null(recorder.Packing); // nothing to send anywhere, and nothing recorded for it
+        Assert.Empty(recorder.Recording.Steps);
         Assert.Null(host.Runtime.FindComponent<OnlineGhostRace>()!.Copy);
         host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
         host.Step(3);

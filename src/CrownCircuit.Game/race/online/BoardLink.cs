@@ -108,9 +108,11 @@ public sealed class BoardLink
     private async Task Send(string file)
     {
         LapClaim? unsigned;
+        byte[] sent = [];
         try
         {
-            unsigned = JsonSerializer.Deserialize<LapClaim>(await File.ReadAllBytesAsync(file));
+            sent = await File.ReadAllBytesAsync(file);
+            unsigned = JsonSerializer.Deserialize<LapClaim>(sent);
         }
         catch (Exception e) when (e is IOException or JsonException)
         {
@@ -143,8 +145,21 @@ public sealed class BoardLink
         retry = FirstRetrySeconds;
         if (answer.Accepted) Say(false, $"The board took your lap ({unsigned.Mode} {unsigned.Circuit} {unsigned.Car}): rank {answer.Rank}.");
         else Say(true, $"The board refused a lap ({unsigned.Mode} {unsigned.Circuit} {unsigned.Car}): {answer.Reason}.");
-        Forget(file, null);
+        // A faster lap of the same board may have been queued while this one was on its way: that one stays to be sent.
+        if (SameAsOnDisk(file, sent)) Forget(file, null);
         lock (gate) foreach (var k in boards.Keys.Where(k => k.Mode == unsigned.Mode && k.Circuit == unsigned.Circuit).ToArray()) boards.Remove(k);
+    }
+
+    private static bool SameAsOnDisk(string file, byte[] sent)
+    {
+        try
+        {
+            return File.ReadAllBytes(file).AsSpan().SequenceEqual(sent);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private void Forget(string file, string? why)

@@ -35,8 +35,20 @@ public class DriveRecorder : Behaviour
     private bool aidsTaken;
     private int seenLaps;
 
+    /// <summary>Records whatever the board: for the benches and tests that drive laps to send themselves.</summary>
+    public static bool Always;
+
+    /// <summary>Only a race that can send its laps records them; with no board server the race is as it always was.</summary>
+    private bool recording;
+
     public override void OnCreated()
     {
+        recording = Always || BoardLink.Current is not null;
+        if (!recording)
+        {
+            Stopped = "no board server is set";
+            return;
+        }
         Recording.Frames.Capacity = RoomSeconds * 240;
         Recording.Steps.Capacity = RoomSeconds * Engine.Runtime.GameClock.DefaultStepRate;
         Laps.Capacity = 256;
@@ -54,7 +66,10 @@ public class DriveRecorder : Behaviour
         if (car is not null) car.Stepping -= Record;
     }
 
-    public override void OnPhysicsStep() => Bind();
+    public override void OnPhysicsStep()
+    {
+        if (recording) Bind();
+    }
 
     public override void OnUpdate()
     {

@@ -18,6 +18,7 @@ public static class RecordedRace
         Action<HeadlessHost>? before = null, Action<HeadlessHost, int>? eachFrame = null)
     {
         CrossSceneState.ResetAll();
+        DriveRecorder.Always = true;
         var host = new HeadlessHost(GameSetup.Register, null, 1280, 720, GameSetup.StoredValues);
         before?.Invoke(host);
         setup.Choose(host.Prefs);
