@@ -30,7 +30,8 @@ public static class RandomPlayCommand
         if (args.Contains("--window"))
         {
             var program = Path.GetFullPath(args.FirstOrDefault(a => a.EndsWith(".dll", StringComparison.Ordinal)) ?? "src/CrownCircuit.Desktop/bin/Release/net10.0/crowncircuit.dll");
-            WindowRandomPlay.Run(program, GameModes.Qualifier + suffix, minutes, warmUp, seed);
+            WindowRandomPlay.Run(program, GameModes.Qualifier + suffix, minutes, warmUp, seed,
+                args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split('+'));
             return;
         }
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-random-play-{Environment.ProcessId}");
@@ -149,7 +150,7 @@ public static class WindowRandomPlay
         "Prior", "Next", "Home", "End", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12",
     ];
 
-    public static void Run(string program, string scene, float minutes, float warmUp, int seed)
+    public static void Run(string program, string scene, float minutes, float warmUp, int seed, string[]? only = null)
     {
         var display = $":{60 + Environment.ProcessId % 30}";
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-window-random-{Environment.ProcessId}");
@@ -162,7 +163,7 @@ public static class WindowRandomPlay
         start.Environment["DISPLAY"] = display;
         start.WorkingDirectory = folder; // F12's screenshots land there
         using var game = Process.Start(start)!;
-        _ = game.StandardError.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         var random = new Random(seed);
         var held = new HashSet<string>();
@@ -185,12 +186,18 @@ public static class WindowRandomPlay
             var actions = new List<string>();
             for (var n = random.Next(1, 4); n > 0; n--)
             {
-                switch (random.Next(10))
+                var roll = random.Next(10);
+                if (only is { Length: > 0 } && !only.Contains(roll < 5 ? "keys" : "clicks")) continue;
+                switch (roll)
                 {
                     case < 5:
                         var key = Keys[random.Next(Keys.Length)];
-                        // Escape leaves the race, and from the menus a few more taps quit the program: the play stays at the circuit.
-                        if (key == "Escape") break;
+                        if (only is { Length: > 0 } && only.FirstOrDefault(o => o.StartsWith("key=", StringComparison.Ordinal)) is { } chosen)
+                            key = chosen[4..].Split(',')[random.Next(chosen[4..].Split(',').Length)];
+                        // Escape and Backspace go back, Return and Space press what has the focus (EXIT, say): each can
+                        // leave the race, and from the menus a few more taps quit the program. The play stays at the
+                        // circuit, so these four are left out (the headless play has them all).
+                        if (key is "Escape" or "Return" or "BackSpace" or "space") break;
                         actions.Add(held.Remove(key) ? $"keyup {key}" : held.Add(key) && random.Next(2) == 0 ? $"keydown {key}" : $"key {key}");
                         if (actions[^1].StartsWith("key ", StringComparison.Ordinal)) held.Remove(key);
                         break;
@@ -209,7 +216,12 @@ public static class WindowRandomPlay
         }
         var end = game.HasExited ? 0 : Resident(game.Id);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {clock.Elapsed.TotalMinutes:0.0} | {end / 1e6:0.0} |"));
-        if (game.HasExited) Console.WriteLine($"the game ended by itself with {game.ExitCode}");
+        if (game.HasExited)
+        {
+            var log = Path.Combine(Path.GetTempPath(), $"crowncircuit-window-random-{Environment.ProcessId}.log");
+            File.WriteAllText(log, errors.Result);
+            Console.WriteLine($"the game ended by itself with {game.ExitCode} (its log: {log})");
+        }
         else if (atWarmUp is { } w)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"resident after warm-up {w / 1e6:0.0} MB, at the end {end / 1e6:0.0} MB: {100.0 * (end - w) / w:+0.0;-0.0} %"));
@@ -224,7 +236,7 @@ public static class WindowRandomPlay
         while (true)
         {
             int x = random.Next(1280), y = random.Next(720);
-            if (!(x > 1090 && y is > 190 and < 270)) return (x, y);
+            if (!(x > 1060 && y is > 140 and < 320)) return (x, y);
         }
     }
 

@@ -33,16 +33,20 @@ RUN
     out=$(xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$(game "$b")" --prefs "$p" --scene Qualifieradelaide --car fordsierra --autopilot --max-fps 0 --stats --exit-after 4 2>&1 | grep -E '^frames' | head -1)
     log "autopilot-other-car $(name "$b") r$r $out"
   done
-  # 2. The render bench at quality 2, every circuit, each followed by the reference at its triangles and draw calls.
+  # 2. The render bench at quality 2, every circuit, each followed by the reference at its triangles and draw calls;
+  #    once as the progress file has it (the automatic render scale), once with the render scale fixed at 100 %.
   for b in "${BUILDS[@]}"; do
     p=$(prefs "$b")
-    for env in "" ${EXTRA_RENDER_ENV:-}; do
-      xvfb-run -a -s '-screen 0 1280x720x24' env $env dotnet "$(game "$b")" --prefs "$p" --bench-render --quality 2 2>/dev/null | grep -vE '^circuit' > "$OUT/bench-$(name "$b")-$r${env:+-$env}.txt"
+    full=$OUT/$(name "$b")-full.json
+    python3 -c "import json,sys; d=json.load(open(sys.argv[1])); d['ints']['renderscale']=100; json.dump(d,open(sys.argv[2],'w'))" "$p" "$full"
+    for variant in auto full; do
+      vp=$p; [ $variant = full ] && vp=$full
+      xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$(game "$b")" --prefs "$vp" --bench-render --quality 2 2>/dev/null | grep -vE '^circuit' > "$OUT/bench-$(name "$b")-$r-$variant.txt"
       while read -r circuit q median p95 worst tris calls bytes cpu; do
-        log "bench-render $(name "$b")${env:+ [$env]} r$r $circuit median $median p95 $p95 tris $tris calls $calls bytes $bytes cpu $cpu"
+        log "bench-render $(name "$b") $variant r$r $circuit median $median p95 $p95 tris $tris calls $calls bytes $bytes cpu $cpu"
         refline=$(xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$ref" --triangles "$tris" --calls "$calls" 2>/dev/null)
-        log "reference $(name "$b")${env:+ [$env]} r$r $circuit $refline"
-      done < "$OUT/bench-$(name "$b")-$r${env:+-$env}.txt"
+        log "reference $(name "$b") $variant r$r $circuit $refline"
+      done < "$OUT/bench-$(name "$b")-$r-$variant.txt"
     done
   done
   # 3. Menus and a race in the window: --stats over 12 s of fixed frames; paging by the E key (next car) every half second;

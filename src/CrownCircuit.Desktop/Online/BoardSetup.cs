@@ -12,6 +12,9 @@ namespace CrownCircuit.Desktop.Online;
 /// </summary>
 public static class BoardSetup
 {
+    /// <summary>Beside the progress file: the player's key, and the folder of clean bests waiting to be sent.</summary>
+    public const string KeySuffix = ".key", UploadsSuffix = ".uploads";
+
     public static void Start(GameRuntime runtime, DesktopOptions options)
     {
         var prefs = runtime.Prefs;
@@ -19,15 +22,15 @@ public static class BoardSetup
         var server = options.Server ?? Flag.AddressOf(prefs.GetString(PrefKeys.BoardServer, ""));
         if (server is null) return;
         var progress = options.ProgressPath;
-        var key = PlayerKey.OpenOrCreate(progress + ".key", out var problem);
+        var key = PlayerKey.OpenOrCreate(progress + KeySuffix, out var problem);
         if (key is null)
         {
-            runtime.Log.Warning($"No boards this run: the player's key ({progress}.key) cannot be used: {problem}");
+            runtime.Log.Warning($"No boards this run: the player's key ({progress}{KeySuffix}) cannot be used: {problem}");
             return;
         }
         var name = prefs.GetString(PrefKeys.BoardName, "");
         if (PlayerName.Problem(name) is not null) name = "Driver " + key.Id[..4];
-        BoardLink.Current = new BoardLink(BoardClient.For(server), key, name, progress + ".uploads", () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+        BoardLink.Current = new BoardLink(BoardClient.For(server), key, name, progress + UploadsSuffix, () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
             runtime.Log);
         BoardPump.Attach(runtime);
         runtime.Log.Info($"Boards from {server} as {name}.");

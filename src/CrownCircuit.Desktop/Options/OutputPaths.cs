@@ -19,8 +19,9 @@ public enum OutputKind
 /// <summary>
 /// The one check for every path a flag writes to, made before the run starts, by what the path is and not by how it
 /// is spelled: through symbolic links, hard links (the same file under another name), "..", and so on. A path is
-/// refused when it leads to the player's progress (the progress file, its backup, the temporary file of a save) or
-/// into a ghost folder or to any ghost in it, when it is the wrong kind of thing for what the flag writes, or when
+/// refused when it leads to the player's progress (the progress file, its backup, the temporary file of a save, the
+/// player's key for the boards) or into a ghost folder or the boards' waiting laps or to any file in them, when it is
+/// the wrong kind of thing for what the flag writes, or when
 /// it cannot be written. Nothing is created, changed or left behind. A new output flag gets all of this by being
 /// made with <see cref="Flag.OutputFile"/> or <see cref="Flag.OutputFolder"/>; code that takes an output path some
 /// other way calls <see cref="Problem"/> itself.
@@ -79,21 +80,23 @@ public static class OutputPaths
                  {
                      (progress, "the progress file"), (PreferencePaths.BackupOf(progress), "the progress file's backup"),
                      (PreferencePaths.TempOf(progress), "the progress file's save in progress"),
+                     (progress + Online.BoardSetup.KeySuffix, "the player's key for the boards"),
                  })
             if (PreferencePaths.SameFile(full, file) || identity is not null && identity == FileKind.IdentityOf(file)) return name;
 
         var folders = new[]
         {
-            progress + GhostShelf.FolderSuffix, Path.Combine(Path.GetDirectoryName(progress)!, GhostShelf.SharedFolder),
+            (progress + GhostShelf.FolderSuffix, "the ghost folder"), (Path.Combine(Path.GetDirectoryName(progress)!, GhostShelf.SharedFolder), "the ghost folder"),
+            (progress + Online.BoardSetup.UploadsSuffix, "the laps waiting for the boards"),
         };
-        foreach (var folder in folders)
+        foreach (var (folder, name) in folders)
         {
-            if (PreferencePaths.SameFile(full, folder) || PreferencePaths.Within(full, folder)) return "the ghost folder";
+            if (PreferencePaths.SameFile(full, folder) || PreferencePaths.Within(full, folder)) return name;
             if (identity is null || !Directory.Exists(folder)) continue;
             try
             {
                 foreach (var ghost in Directory.EnumerateFiles(folder))
-                    if (FileKind.IdentityOf(ghost) == identity) return "a ghost";
+                    if (FileKind.IdentityOf(ghost) == identity) return name == "the ghost folder" ? "a ghost" : name;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

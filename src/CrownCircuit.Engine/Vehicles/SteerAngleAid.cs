@@ -34,8 +34,12 @@ internal static class SteerAngleAid
         return angle + (assisted - angle) * weight;
     }
 
-    /// <summary>Share of the countersteer given at a rear slip angle, as a share of the peak's: none to 0.6, all from 1.0.</summary>
-    public const float SlideFrom = 0.6f, SlideFull = 1.0f;
+    /// <summary>
+    /// Share of the countersteer given at a rear slip angle, as a share of the peak's: <see cref="Floor"/> up to 0.6,
+    /// all of it from 1.0. The tenth always given steadies a car whose tail lightens under braking into a bend,
+    /// and costs no steady turn more than a few tenths of a per cent.
+    /// </summary>
+    public const float SlideFrom = 0.6f, SlideFull = 1.0f, Floor = 0.1f;
 
     /// <summary>How far ahead the countersteer meets the tail's swing, seconds: nothing in a steady turn, where the body slip holds still.</summary>
     public const float SwingSeconds = 0.1f;
@@ -43,6 +47,6 @@ internal static class SteerAngleAid
     static float Sliding(float shareOfPeak)
     {
         float x = Math.Clamp((shareOfPeak - SlideFrom) / (SlideFull - SlideFrom), 0f, 1f);
-        return x * x * (3f - 2f * x);
+        return Floor + (1f - Floor) * x * x * (3f - 2f * x);
     }
 }

@@ -45,28 +45,59 @@ public static class LapStudyCard
 
     /// <summary>
     /// The button that opens the card, and the card (built when first opened); nothing when the race has no lap. The
-    /// autopilot's lap of the car comes from its file, or is driven in the background meanwhile (it joins the card if
-    /// it is ready by the time the card opens).
+    /// autopilot's lap of the car comes from its file; when there is none it is driven in the background from the
+    /// first opening, and the card is drawn again with it once it is ready.
     /// </summary>
     public static SceneObject? Add(GameRuntime runtime, Layout layout)
     {
         if (ReplayReport.Run is not { } run || ReplayReport.Track is not { } circuit || LapIndex(run) < 0) return null;
         var prefs = runtime.Prefs;
         string car = run.Car, suffix = run.Circuit;
-        var autopilot = GhostShelf.Load(prefs, AutopilotLap.Mode, suffix, car, out _);
-        var driving = autopilot is not null ? null : Task.Run(() =>
-        {
-            var lap = AutopilotLap.Drive(car, suffix);
-            if (lap is not null) GhostShelf.Save(prefs, lap, out _);
-            return lap;
-        });
+        GhostLap? autopilot = null;
+        Task<GhostLap?>? driving = null;
         SceneObject? card = null;
         return ScreenKit.Button(runtime, ButtonName, "STUDY THE LAP", layout, () =>
         {
-            if (driving is { IsCompletedSuccessfully: true }) autopilot ??= driving.Result;
-            card ??= Build(runtime, run, circuit, ReplayReport.BestBefore, autopilot);
+            if (card is null)
+            {
+                autopilot = GhostShelf.Load(prefs, AutopilotLap.Mode, suffix, car, out _);
+                if (autopilot is null)
+                    driving = Task.Run(() =>
+                    {
+                        var lap = AutopilotLap.Drive(car, suffix);
+                        if (lap is not null) GhostShelf.Save(prefs, lap, out _);
+                        return lap;
+                    });
+                card = Build(runtime, run, circuit, ReplayReport.BestBefore, autopilot);
+                if (driving is not null)
+                    card.AddComponent(new WhenReady
+                    {
+                        driving = driving,
+                        ready = lap =>
+                        {
+                            var shown = card.ActiveSelf;
+                            runtime.Destroy(card);
+                            card = Build(runtime, run, circuit, ReplayReport.BestBefore, lap);
+                            card.SetActive(shown);
+                        },
+                    });
+            }
             card.SetActive(true);
         }, size: 22f, primary: false);
+    }
+
+    /// <summary>Waits on the card for the autopilot's lap being driven, and hands it over once, when it is ready.</summary>
+    private sealed class WhenReady : Behaviour
+    {
+        public Task<GhostLap?>? driving;
+        public Action<GhostLap>? ready;
+
+        public override void OnUpdate()
+        {
+            if (driving is not { IsCompleted: true } done) return;
+            driving = null;
+            if (done.IsCompletedSuccessfully && done.Result is { } lap) ready?.Invoke(lap);
+        }
     }
 
     public static SceneObject Build(GameRuntime runtime, RaceRecording run, Circuit circuit, RaceRecording? bestBefore, GhostLap? autopilot,

@@ -69,7 +69,7 @@ public class CommandLineTests
 
     [Theory]
     [MemberData(nameof(OutputFlagsAndLinks))]
-    public void No_output_flag_may_write_over_the_progress_or_a_ghost_through_a_link(string flag, bool hard)
+    public void No_output_flag_may_write_over_the_progress_a_ghost_or_the_key_through_a_link(string flag, bool hard)
     {
         using var folder = new TempFolder();
         var progress = folder.File("p.json");
@@ -80,7 +80,8 @@ public class CommandLineTests
         var ghost = Path.Combine(progress + ".ghosts", "Qualifier-bathurst-cortina.ghost");
         Directory.CreateDirectory(Path.GetDirectoryName(ghost)!);
         File.WriteAllText(ghost, "a ghost");
-        var kept = new[] { progress, progress + ".bak", ghost }.ToDictionary(f => f, File.ReadAllBytes);
+        File.WriteAllText(progress + ".key", "the player's key");
+        var kept = new[] { progress, progress + ".bak", ghost, progress + ".key" }.ToDictionary(f => f, File.ReadAllBytes);
 
         foreach (var target in kept.Keys)
         {

@@ -112,9 +112,6 @@ void main()
     else
     {
         vec3 n = normalize(vNormal);
-        vec3 toEye = normalize(uEye - vWorldPosition);
-        float shininess = exp2(uGlossiness * 10.0 + 1.0);
-        float specularStrength = uGlossiness * uGlossiness * 0.9;
 
         vec3 ambient = n.y >= 0.0 ? mix(uEquatorAmbient, uSkyAmbient, n.y) : mix(uEquatorAmbient, uGroundAmbient, -n.y);
         ambient += uSunSideAmbient * max(dot(n.xz, uSunSide) * 0.5 + 0.5, 0.0);
@@ -124,6 +121,10 @@ void main()
         if (sunFacing > 0.0)
         {
             float shadow = sunShadow(n, sunFacing);
+            // Highlights are of the sun alone: worked out only on its side.
+            vec3 toEye = normalize(uEye - vWorldPosition);
+            float shininess = exp2(uGlossiness * 10.0 + 1.0);
+            float specularStrength = uGlossiness * uGlossiness * 0.9;
             vec3 h = normalize(uTowardsSun + toEye);
             float highlight = pow(max(dot(n, h), 0.0), shininess) * specularStrength;
             colour += (albedo * sunFacing + highlight) * uSunLight * shadow;
