@@ -21,6 +21,9 @@ public class Selectgamemode : Behaviour
     /// <summary>Set by car selection's back: the screen opens on the circuits of the mode picked, one step back.</summary>
     public static bool BackToCircuits;
 
+    /// <summary>Set on the way to the options: back from them, the focus is on OPTIONS again, where the player left it.</summary>
+    public static bool BackFromOptions;
+
     public SceneObject? loading;
     public SceneObject? Qualifier;
     public SceneObject? Enduro;
@@ -101,7 +104,8 @@ public class Selectgamemode : Behaviour
         }
         ShowLevel();
         if (BackToCircuits && gamemode is not null) PickMode(gamemode);
-        BackToCircuits = false;
+        else if (BackFromOptions) focus?.Focus(Options?.GetComponent<Widget>());
+        BackToCircuits = BackFromOptions = false;
     }
 
     public void LoadQualifier() => PickMode(GameModes.Qualifier);
@@ -144,6 +148,7 @@ public class Selectgamemode : Behaviour
     public void LoadOptions()
     {
         loading?.SetActive(true);
+        BackFromOptions = true;
         Runtime.Scenes.Load(SceneNames.Options);
     }
 
@@ -197,6 +202,6 @@ public class Selectgamemode : Behaviour
     {
         gamemode = null;
         trackselected = null;
-        BackToCircuits = false;
+        BackToCircuits = BackFromOptions = false;
     }
 }

@@ -44,6 +44,12 @@ public static class RaceExit
     /// </summary>
     public static void Leave(GameRuntime runtime, bool removeCar)
     {
+        // The exit (Escape, the close icon) while a race's replay plays goes back to the race first.
+        if (runtime.FindComponent<Replay.RaceReplay>() is { IsPlaying: true, WatchesKept: false } replay)
+        {
+            replay.Toggle();
+            return;
+        }
         if (runtime.FindComponent<LeaveConfirm>() is { } confirm && !confirm.LetGo()) return;
         runtime.Audio.MasterVolume = 0f;
         SaveTime(runtime);

@@ -7,8 +7,10 @@ using CrownCircuit.Game.Controls;
 namespace CrownCircuit.Game.Scenes;
 
 /// <summary>
-/// F1 on any screen: a card over it listing that screen's controls, keys and gamepad alike; F1 again puts it away.
-/// Menus list their footer's keys, the race its driving keys. The card is made the first time it is asked for.
+/// F1 on any screen: a card over it listing that screen's controls, keys and gamepad alike; F1 again puts it away,
+/// and so do Escape, B and its CLOSE button. While it shows the card has the menu keys, so the Escape that closes it
+/// never also leaves the race or asks to quit beneath it. Menus list their footer's keys, the race its driving keys.
+/// The card is made the first time it is asked for.
 /// </summary>
 public sealed class ControlsCard : Behaviour
 {
@@ -19,6 +21,8 @@ public sealed class ControlsCard : Behaviour
     public (string Keys, string Action)[] controls = [];
 
     private SceneObject? card;
+    private Widget? close;
+    private MenuFocus? focus;
 
     /// <summary>Whether the card is on the screen.</summary>
     public bool Shown => card is not null && card.ActiveSelf;
@@ -54,12 +58,30 @@ public sealed class ControlsCard : Behaviour
         if (!Runtime.Input.WasKeyPressed(Toggle)) return;
         if (card is null) Build();
         else card.SetActive(!card.ActiveSelf);
+        if (card!.ActiveSelf) TakeTheKeys();
     }
+
+    /// <summary>
+    /// Puts the card's own focus above every other on the screen: the newest live focus has the keys, and the screen
+    /// may have made one of its own since the card was last shown.
+    /// </summary>
+    private void TakeTheKeys()
+    {
+        if (focus is not null) Runtime.Destroy(focus.Object);
+        focus = Runtime.CreateObject("controls card focus", card).AddComponent<MenuFocus>();
+        focus.Scope = card;
+        focus.Back = focus.First = close;
+        focus.Focus(close);
+    }
+
+    private void Hide() => card?.SetActive(false);
+
+    private const float CloseRow = 64f;
 
     private void Build()
     {
         var rows = controls.Length + Everywhere.Length;
-        var height = 120f + rows * RowHeight;
+        var height = 120f + rows * RowHeight + CloseRow;
         card = ScreenKit.Picture(Runtime, "controls card", MenuLook.Fit(Layout.At(Anchors.Centre, 0f, 0f, 680f, height)),
             Colour.FromHex("#0a0f1af7"), parent: Object, order: 900, rounding: 0.06f);
         ScreenKit.Label(Runtime, "controls title", "CONTROLS", MenuLook.Fit(Layout.At(Anchors.Centre, 0f, height / 2f - 44f, 600f, 44f)), 32f,
@@ -74,6 +96,10 @@ public sealed class ControlsCard : Behaviour
             Row(ScreenKit.Label(Runtime, "controls action", action, Place(14f, y, 320f, 0f), 21f,
                 ScreenKit.Ink, TextAlign.Left, FontStyle.Regular, card));
         }
+        var button = ScreenKit.Button(Runtime, "controls close", "CLOSE", MenuLook.Fit(Layout.At(Anchors.Centre, 0f, -height / 2f + 40f, 200f, 48f)),
+            Hide, card, size: 22f, primary: false);
+        close = button.GetComponent<Widget>()!;
+        close.Order = 902;
     }
 
     /// <summary>A row's half, either side of the card's middle: keys right-aligned to it, what they do left-aligned.</summary>

@@ -82,6 +82,25 @@ public class GameModeTests
     }
 
     [Fact]
+    public void Back_from_the_options_the_focus_is_on_OPTIONS_again_and_a_race_after_puts_it_on_its_mode()
+    {
+        var host = Open(0);
+        if (!host.Runtime.Scenes.Exists(SceneNames.Options)) host.Runtime.Scenes.Register(SceneNames.Options, _ => { });
+        Assert.True(host.PressButton("Options"));
+        host.Step();
+        Assert.Equal(SceneNames.Options, host.ActiveScene);
+        host.LoadScene(SceneNames.GameMode);
+        host.Step();
+        Assert.Equal("Options", WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
+
+        // The next time the screen opens some other way (after a race, say), it is on the mode again.
+        Assert.True(host.PressButton("Enduro"));
+        host.LoadScene(SceneNames.GameMode);
+        host.Step();
+        Assert.Equal("Enduro", WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
+    }
+
+    [Fact]
     public void The_keys_alone_reach_a_circuit()
     {
         var host = Open(45);

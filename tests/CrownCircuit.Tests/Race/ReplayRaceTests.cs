@@ -72,9 +72,11 @@ public class ReplayRaceTests
         host.Step();
         Assert.Equal("0:00:000", host.Find("replayclock")!.GetComponent<ScreenText>()!.Text);
 
-        // Back to the race: on from where the car was, with the clock running again.
-        host.Runtime.FindComponent<UIHandler>()!.ReplayClick();
+        // Back to the race (the exit, as Escape presses it, leaves the replay first): on from where the car was, with
+        // the clock running again.
+        host.Runtime.FindComponent<ExtraButtons>()!.pressexit();
         host.RunFor(1f);
+        Assert.Equal(SceneNames.Race(GameModes.Qualifier, "adelaide"), host.ActiveScene);
         Assert.False(replay.IsPlaying);
         Assert.InRange(timer.lapTime, clock + 0.9f, clock + 1.1f);
         Assert.True(speedGear.ActiveSelf);

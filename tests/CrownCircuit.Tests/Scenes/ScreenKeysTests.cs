@@ -120,6 +120,38 @@ public class ScreenKeysTests
     }
 
     [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.F1)]
+    public void The_controls_card_closes_on_Escape_without_the_screen_beneath_taking_the_key(Key closer)
+    {
+        // In a race the Escape that puts the card away must not also leave the race.
+        var host = Race();
+        var card = host.Runtime.FindComponent<ControlsCard>()!;
+        Press(host, Key.F1);
+        Press(host, closer);
+        Assert.False(card.Shown);
+        Assert.StartsWith(GameModes.Qualifier, host.ActiveScene);
+        Press(host, Key.Escape);
+        Assert.Equal(SceneNames.Earnings, host.ActiveScene);
+
+        // On the title it must not ask to quit, and Enter with the card up presses nothing beneath it.
+        host.LoadScene(SceneNames.Title);
+        host.Step(5);
+        var titleCard = host.Runtime.FindComponent<ControlsCard>()!;
+        var quit = host.Runtime.FindComponent<ConfirmCard>()!;
+        Press(host, Key.F1);
+        Press(host, Key.Enter);
+        Assert.False(titleCard.Shown);
+        Assert.Equal(SceneNames.Title, host.ActiveScene);
+        Press(host, Key.F1);
+        Press(host, closer);
+        Assert.False(titleCard.Shown);
+        Assert.False(quit.Shown);
+        Press(host, Key.Escape);
+        Assert.True(quit.Shown);
+    }
+
+    [Theory]
     [InlineData("Qualifier", true)]
     [InlineData("2up", true)]
     [InlineData("Enduro", false)] // Enduro has no restart: its card does not offer one

@@ -33,6 +33,8 @@ public static class RaceCars
         var lamps = CarAssembly.Build(runtime, car, row, CarVersion.Race);
         for (var i = 0; i < 4; i++) lamps.Wheels[i].AddComponent(new VehicleWheel { Index = i, Car = body });
         car.AddComponent(new BrakeLamps { car = body, lamps = lamps.BrakeLights });
+        car.AddComponent(new TyreMarks { car = body });
+        car.AddComponent(new TyreSmoke { car = body });
         lamps.SteeringWheel.AddComponent(new SteeringWheelTurn { car = body, tilt = lamps.Meshes.ColumnTilt });
         car.AddComponent(new CabinView { cockpit = lamps.Cockpit, shape = lamps.Meshes.Shape });
         car.AddComponent(new DialNeedles

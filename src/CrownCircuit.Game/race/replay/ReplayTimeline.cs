@@ -71,6 +71,8 @@ public class ReplayTimeline : Behaviour
     public override void OnUpdate()
     {
         if (replay?.Playback is not { IsPlaying: true } playback) return;
+        // A card over the replay (the lap study) has the keys while it is open.
+        if (WidgetInput.ActiveFocus(Runtime) is not null) return;
         ReadKeys(playback);
         Scrub(playback);
     }
