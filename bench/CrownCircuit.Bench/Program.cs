@@ -38,6 +38,7 @@ switch (command)
     case "board-load": BoardBench.Load(rest); break;
     case "board-seed": BoardBench.Seed(rest); break;
     case "verify-cost": BoardBench.VerifyCost(rest); break;
+    case "contact-order": ContactOrderProbe.Run(rest); break;
     case "keyboard": KeyboardCommand.Run(rest); break;
     case KeyboardCommand.Child: KeyboardCommand.RunCase(rest); break;
     default:

@@ -86,10 +86,10 @@ public class LapSubmissionTests
     {
         await using var server = await ServerUnderTest.StartAsync(backend);
         using var key = PlayerKey.Create();
-        // The autopilot's lap with a jerk of the wheel a third of the way round: it runs wide off the road and on.
+        // The autopilot's lap with a jerk of the wheel to the left well round the lap: it runs off the road and on.
         var race = RecordedRace.Drive(DrivenLaps.Adelaide, 1, eachFrame: (host, frame) =>
         {
-            if (frame == 0) host.Runtime.CreateObject("jerk").AddComponent(new WheelJerk { from = 16_000, to = 16_600 });
+            if (frame == 0) host.Runtime.CreateObject("jerk").AddComponent(new WheelJerk { from = 30_000, to = 30_100, steering = -1f });
         });
         var lap = Assert.Single(race.Laps);
         Assert.False(lap.Clean); // the game itself saw it spoiled
@@ -191,17 +191,18 @@ public class LapSubmissionTests
         return drive;
     }
 
-    /// <summary>Turns the wheel hard right over a run of physics steps, after the autopilot has had its say.</summary>
+    /// <summary>Turns the wheel hard over a run of physics steps, after the autopilot has had its say.</summary>
     private sealed class WheelJerk : Behaviour
     {
         public int from, to;
+        public float steering = 1f;
         private int step;
 
         public override void OnPhysicsStep()
         {
             step++;
             if (step >= from && step < to && Runtime.FindWithTag(Tags.Car)?.GetComponent<VehicleBody>()?.Vehicle is { } car)
-                car.Input.Steering = 1f;
+                car.Input.Steering = steering;
         }
     }
 }
