@@ -41,7 +41,8 @@ public class TyreMarks : Behaviour
         for (int w = 0; w < vehicle.Wheels.Count && w < last.Length; w++)
         {
             Wheel wheel = vehicle.Wheels[w];
-            bool sliding = wheel.InContact && wheel.Surface is SurfaceKind.Asphalt or SurfaceKind.Kerb
+            // A held car (paused, or shown where its replay had it) lays nothing: its tyres' slip is the moment it stopped.
+            bool sliding = !vehicle.Paused && wheel.InContact && wheel.Surface is SurfaceKind.Asphalt or SurfaceKind.Kerb
                 && (wheel.SlideSpeed > SlideFrom || MathF.Abs(wheel.SlipRatio) > SlipFrom && MathF.Abs(vehicle.ForwardSpeed) > 2f);
             if (!sliding)
             {

@@ -54,8 +54,9 @@ public class TyreSmoke : Behaviour
             Wheel wheel = vehicle.Wheels[w];
             bool road = wheel.Surface is SurfaceKind.Asphalt or SurfaceKind.Kerb;
             float speed = MathF.Max(MathF.Abs(vehicle.ForwardSpeed), MathF.Abs(wheel.AngularVelocity * wheel.Radius));
-            bool smoking = wheel.InContact && road && (MathF.Abs(wheel.SlipRatio) > SmokeSlip && speed > 3f || wheel.SlideSpeed > SmokeSlide);
-            bool dust = wheel.InContact && !road && speed > DustSpeed;
+            // A held car (paused, or shown where its replay had it) raises nothing: its tyres' slip is the moment it stopped.
+            bool smoking = !vehicle.Paused && wheel.InContact && road && (MathF.Abs(wheel.SlipRatio) > SmokeSlip && speed > 3f || wheel.SlideSpeed > SmokeSlide);
+            bool dust = !vehicle.Paused && wheel.InContact && !road && speed > DustSpeed;
             if (!smoking && !dust)
             {
                 owed[w] = 0f;

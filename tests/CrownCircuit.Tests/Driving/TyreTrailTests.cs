@@ -40,3 +40,27 @@ public class TyreTrailTests
         Assert.True(mesh.BoundsMax.Z - mesh.BoundsMin.Z > 5f);
     }
 }
+
+public class TyreTrailReplayTests
+{
+    [Fact]
+    public void A_car_held_for_its_replay_in_the_middle_of_a_slide_lays_no_marks_and_raises_no_smoke()
+    {
+        var yard = new DrivingYard("cortina");
+        yard.Driver.Enabled = false;
+        var marks = yard.Car.AddComponent(new TyreMarks { car = yard.Body });
+        var smoke = yard.Car.AddComponent(new TyreSmoke { car = yard.Body });
+        var replay = yard.Car.AddComponent(new CrownCircuit.Engine.Vehicles.VehicleReplayRecorder());
+        yard.Run(0.5f);
+        yard.Vehicle.SetRolling(100f / 3.6f);
+        yard.Input.ExternalBrake = 1f;
+        yard.Input.ExternalHandbrake = 1f;
+        yard.Run(0.6f);
+        Assert.True(marks.Laid > 0 && smoke.SmokeMade > 0, "sliding when the replay starts");
+
+        replay.ReplayKey();
+        var (laid, made) = (marks.Laid, smoke.SmokeMade);
+        yard.Run(1.5f);
+        Assert.Equal((laid, made), (marks.Laid, smoke.SmokeMade));
+    }
+}

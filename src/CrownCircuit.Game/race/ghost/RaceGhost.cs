@@ -220,9 +220,14 @@ public class RaceGhost : Behaviour
         // While the replay plays, the ghosts drive the lap on the screen at its own lap time.
         var lapTime = timer.lapTime;
         var running = timer.startTimer;
+        var keptBest = false;
         if (replayShown is { IsPlaying: true })
+        {
             running = replayShown.LapClock(out lapTime, out _);
-        player?.Show(best, lapTime, ghostShown && running, car!.Transform.Position);
+            // The best lap's own replay watched on its own would have its ghost sitting on it.
+            keptBest = replayShown.kept is { Laps.Count: 1 } kept && best is not null && kept.Laps[0].LapTime == best.LapTime;
+        }
+        player?.Show(best, lapTime, ghostShown && running && !keptBest, car!.Transform.Position);
         autopilotPlayer?.Show(autopilot, lapTime, chaseAutopilot && running, car!.Transform.Position);
     }
 
