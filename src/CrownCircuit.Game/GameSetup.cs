@@ -36,6 +36,9 @@ public static class GameSetup
             Selectgamemode.gamemode = GameModes.Qualifier;
             Selectgamemode.trackselected = "";
         }
+        // Car selection or the garage opened before the title ever ran shows the first-run car, not the hidden first row.
+        if (car is null && scene is SceneNames.CarSelect or SceneNames.Garage && !runtime.Prefs.HasKey(PrefKeys.CarSelectNumber))
+            StoredCar.Save(runtime.Prefs, CarCatalog.Row(DefaultCar).Index, DefaultCar);
         if (!race && car is null) return null;
         var chosen = car ?? LastChosenCar(runtime);
         if (!CarCatalog.TryGet(chosen, out _))

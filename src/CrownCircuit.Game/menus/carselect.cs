@@ -66,6 +66,7 @@ public class carselect : Behaviour
         crowns = prefs.GetInt(PrefKeys.Crowns);
         findcartoload();
         loadcarselect();
+        ShowroomCars.BuildAhead(carselectnumber, CarVersion.Menu);
         updatebesttimes();
         DestroyHeadlights();
         DestroyTarps();
@@ -175,6 +176,7 @@ public class carselect : Behaviour
         carselectnumber += step;
         findcartoload();
         loadcarselect();
+        ShowroomCars.BuildAhead(carselectnumber, CarVersion.Menu);
         DestroyHeadlights();
         DestroyTarps();
         updatebesttimes();

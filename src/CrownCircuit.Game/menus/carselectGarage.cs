@@ -32,6 +32,7 @@ public class carselectGarage : Behaviour
         crowns = prefs.GetInt(PrefKeys.Crowns);
         findcartoload();
         loadcarselect();
+        ShowroomCars.BuildAhead(carselectnumber, CarVersion.Garage);
         DestroyHeadlights();
         DestroyTarps();
         carsunlocked = StoredCar.CarsUnlocked(prefs);
@@ -96,6 +97,7 @@ public class carselectGarage : Behaviour
         carselectnumber += step;
         findcartoload();
         loadcarselect();
+        ShowroomCars.BuildAhead(carselectnumber, CarVersion.Garage);
         DestroyHeadlights();
         DestroyTarps();
     }

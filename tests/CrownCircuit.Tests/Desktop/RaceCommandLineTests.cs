@@ -43,6 +43,24 @@ public class RaceCommandLineTests
         Assert.Equal(shown, host.Prefs.GetString(PrefKeys.CarSelect));
     }
 
+    [Theory]
+    [InlineData(SceneNames.CarSelect)]
+    [InlineData(SceneNames.Garage)]
+    public void Car_selection_or_the_garage_opened_before_the_title_ever_ran_shows_the_first_run_car(string scene)
+    {
+        var host = TestGame.Create();
+        Assert.Null(GameSetup.PrepareRace(host.Runtime, scene, null, autopilot: false));
+        host.LoadScene(scene);
+        host.Step(3);
+        Assert.Equal(GameSetup.DefaultCar, scene == SceneNames.Garage ? carselectGarage.carselect : carselect.carselected);
+
+        // A stored choice is the player's and stays.
+        host = TestGame.Create();
+        host.Prefs.SetInt(PrefKeys.CarSelectNumber, 4);
+        Assert.Null(GameSetup.PrepareRace(host.Runtime, scene, null, autopilot: false));
+        Assert.Equal(4, host.Prefs.GetInt(PrefKeys.CarSelectNumber));
+    }
+
     /// <summary>
     /// The progress file keeps tilt or buttons; a race from the command line steers as it says, as one from the menus
     /// does. A stored tilt counts only when the player chose it; otherwise it is the old first-run value.

@@ -32,6 +32,25 @@ public static class ShowroomCars
         _ => row.Name,
     };
 
+    /// <summary>
+    /// Builds the meshes of the cars either side of <paramref name="index"/> in the table on a worker thread (and their
+    /// covers, which are cut from the garage's meshes), so paging to one finds them made instead of building them on
+    /// its frame. Each car is built once a run; the builders keep what they made behind locks.
+    /// </summary>
+    public static void BuildAhead(int index, CarVersion version)
+    {
+        foreach (var at in (ReadOnlySpan<int>)[index + 1, index - 1])
+        {
+            if (at < 0 || at >= CarCatalog.Rows.Count) continue;
+            var row = CarCatalog.Rows[at];
+            Task.Run(() =>
+            {
+                CarBodyBuilder.Of(row, version);
+                CarCover.MeshOf(row);
+            });
+        }
+    }
+
     public static SceneObject Build(GameRuntime runtime, CarRow row, CarVersion version)
     {
         var car = runtime.CreateObject(ResourceName(row, version));
