@@ -31,6 +31,7 @@ public class RaceBoard : Behaviour
     private SceneObject? startcamera;
     private Driving.UIHandler? driving;
     private ScreenText? hintText;
+    private ScreenPicture? hintPlate;
     private bool awaitingGo;
     private InputDevice? promptFor;
     private float shownBest = float.NaN;
@@ -43,6 +44,7 @@ public class RaceBoard : Behaviour
         startcamera = Runtime.Find(changecamera.StartCameraName);
         driving = Runtime.FindComponent<Driving.UIHandler>();
         hintText = starthint?.GetComponent<ScreenText>();
+        hintPlate = starthint?.GetComponent<ScreenPicture>();
         bindings ??= KeyBindings.Load(Runtime.Prefs);
     }
 
@@ -90,7 +92,19 @@ public class RaceBoard : Behaviour
         {
             promptFor = DeviceWatch.Last;
             hintText.Text = StartPrompt(bindings, DeviceWatch.Last);
+            if (hintPlate is not null) hintPlate.Layout = StartPlateLayout(hintText.Text);
         }
+    }
+
+    /// <summary>
+    /// The plate under the start prompt, centred where the prompt stands and about as wide as its words at the prompt's
+    /// size (capitals of the bold face run about 24 reference pixels, a space 10), with room either side.
+    /// </summary>
+    public static Layout StartPlateLayout(string prompt)
+    {
+        var width = 56f;
+        foreach (var c in prompt) width += c == ' ' ? 10f : c == '/' ? 14f : 24f;
+        return Layout.At(Anchors.Centre, 0f, -110f, MathF.Min(width, 640f), 54f) with { FitWidth = Scenes.RaceScreen.WidthNeeded };
     }
 
     /// <summary>The race time, or with a run length what is left of the run, never below zero.</summary>

@@ -119,6 +119,8 @@ public static class RaceScreen
         }
         var hint = Text(runtime, "starthint", RaceBoard.StartHintText, At(Anchors.Centre, 0f, -110f, 600f, 50f), 34f,
             ScreenKit.Gold, FontStyle.Bold, 30);
+        // A dark plate under the prompt, so it reads over a yellow car as well as over the sky; the board fits it to the words.
+        AddPicture(hint.Object, RaceBoard.StartPlateLayout(RaceBoard.StartHintText), null, ScreenKit.Night.WithAlpha(0.85f), 29).Rounding = 14f;
 
         var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -106f, -20f, 76f, 76f),
             RacePictures.CameraButton(), Colour.White, 20);
