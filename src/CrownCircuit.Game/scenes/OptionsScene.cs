@@ -177,7 +177,7 @@ public static class OptionsScene
     private static void RenderScale(GameRuntime runtime, SceneObject page, int index)
     {
         var choice = new RenderScaleChoice { pictures = OptionPictures.RenderScales() };
-        var button = Setting(runtime, page, index, "RenderScaleselect", "RENDER SCALE", "Trims that further; AUTO trims only when frames lag",
+        var button = Setting(runtime, page, index, "RenderScaleselect", "RENDER SCALE", "Trims RESOLUTION further; AUTO trims only if frames lag",
             Now, () => choice.Step());
         choice.display = button.GetComponent<Widget>();
         button.AddComponent(choice);
