@@ -44,7 +44,7 @@ public static class RaceExit
     /// </summary>
     public static void Leave(GameRuntime runtime, bool removeCar)
     {
-        // The exit (Escape, the close icon) while a race's replay plays goes back to the race first.
+        // The exit (Escape, EXIT) while a race's replay plays goes back to the race first.
         if (runtime.FindComponent<Replay.RaceReplay>() is { IsPlaying: true, WatchesKept: false } replay)
         {
             replay.Toggle();

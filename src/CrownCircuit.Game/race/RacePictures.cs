@@ -42,15 +42,6 @@ public static class RacePictures
         return t;
     }
 
-    /// <summary>A round button with a cross on it.</summary>
-    public static Texture ExitButton()
-    {
-        var t = RoundButton("exit button");
-        Paint(t, p => Math.Min(Segment(p, new Vector2(42f, 42f), new Vector2(86f, 86f)),
-            Segment(p, new Vector2(86f, 42f), new Vector2(42f, 86f))) - 7f, Glyph);
-        return t;
-    }
-
     /// <summary>A tall pedal with grooves.</summary>
     public static Texture Accelerator()
     {

@@ -6,7 +6,7 @@ using CrownCircuit.Game.Controls;
 namespace CrownCircuit.Game.Race;
 
 /// <summary>
-/// The race's on-screen controls (pedals, steering and gear buttons, the camera and close icons, the race buttons)
+/// The race's on-screen controls (pedals, steering and gear buttons, the camera icon, the race buttons)
 /// are for the mouse and for fingers. They show while the pointer is in use, and fade away a few seconds after the
 /// keys or a pad take over, coming back as soon as the mouse moves. They only fade: a click on a faded pedal still
 /// works, and the keys still press the race buttons.

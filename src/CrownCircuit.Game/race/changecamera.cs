@@ -7,8 +7,7 @@ using CrownCircuit.Engine.Ui;
 namespace CrownCircuit.Game.Race;
 
 /// <summary>
-/// The race camera's screen buttons: the camera button steps the views, the accelerator ends the start view, and
-/// lifting a finger on the exit button saves the bests and leaves the race.
+/// The race camera's screen buttons: the camera button steps the views and the accelerator ends the start view.
 /// </summary>
 public class changecamera : Behaviour
 {
@@ -22,7 +21,6 @@ public class changecamera : Behaviour
     public SceneObject? camera1;
     public SceneObject? camera2;
     public string start = "no";
-    public ScreenPicture? exit;
     public Transform? cam1;
     public Transform? cam2;
     public Transform? camstart;
@@ -47,7 +45,6 @@ public class changecamera : Behaviour
             if (began && Hit(accelbutton, touch.Position) && StartCameraOn) start = "yes";
             if (began && Hit(accelbutton, touch.Position) && StartCameraOn) StartRoutine(StartRace());
             if (began && Hit(accelbutton, touch.Position) && start == "yes") StartRoutine(StartRace());
-            if (touch.Phase == TouchPhase.Ended && Hit(exit, touch.Position)) RaceExit.Leave(Runtime, removeCar: false);
         }
     }
 

@@ -35,7 +35,6 @@ public sealed class RaceScreenParts
 
     public required ScreenPicture CameraButton { get; init; }
     public required ScreenPicture AccelButton { get; init; }
-    public required ScreenPicture ExitButton { get; init; }
 
     public required Widget LightsButton { get; init; }
     public required Widget ViewButton { get; init; }
@@ -62,8 +61,8 @@ public sealed class RaceScreenParts
 
 /// <summary>
 /// The screen over a race. In the top-left corner the timing board: the three sector bars, the running lap time with
-/// the gap to the best beside it, and the best lap and the laps under it. The camera and close icons in the top
-/// right corner with the light, view, exit and restart buttons under them, the pedals bottom right: these are for the
+/// the gap to the best beside it, and the best lap and the laps under it. The camera icon in the top
+/// right corner with the light, view, exit and restart buttons under it, the pedals bottom right: these are for the
 /// mouse and fingers and fade while the keys or a pad drive, when a card of key hints takes the steering buttons'
 /// corner for a while. The mode's signs go across the middle. Every element is anchored to its edge
 /// of the screen and sized by the screen's height, so the layout holds on any window shape.
@@ -72,6 +71,8 @@ public static class RaceScreen
 {
     public const string LapTimeName = resettimer.LapTimeObject;
     public const string RestartButtonName = "restartbutton";
+    /// <summary>The race's EXIT: saves the bests and leaves for the results (or car selection, by mode).</summary>
+    public const string ExitButtonName = "exitbutton";
     private const float BoardX = 16f, BoardWidth = 300f, BarWidth = 86f, BarGap = 7f;
 
     /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
@@ -122,16 +123,15 @@ public static class RaceScreen
         // A dark plate under the prompt, so it reads over a yellow car as well as over the sky; the board fits it to the words.
         AddPicture(hint.Object, RaceBoard.StartPlateLayout(RaceBoard.StartHintText), null, ScreenKit.Night.WithAlpha(0.85f), 29).Rounding = 14f;
 
-        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -106f, -20f, 76f, 76f),
+        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -20f, -20f, 76f, 76f),
             RacePictures.CameraButton(), Colour.White, 20);
-        var exit = Picture(runtime, "exitbutton", At(Anchors.TopRight, -20f, -20f, 76f, 76f),
-            RacePictures.ExitButton(), Colour.White, 20);
         var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
 
         var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
         var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
-        var leave = ExtraButton(runtime, "exitracebutton", "EXIT", 2);
+        // One way out by the pointer: EXIT, a click that begins and ends on it, like every other button here.
+        var leave = ExtraButton(runtime, ExitButtonName, "EXIT", 2);
         var restart = LapRestart.Allowed(mode) ? ExtraButton(runtime, RestartButtonName, "RESTART", 3) : null;
         // Keys press the screen's own buttons: the keys bound to leaving press the mode's exit, those of the lights LIGHTS.
         var keys = board.AddComponent(new ButtonKeys { YieldToMenus = true });
@@ -142,7 +142,7 @@ public static class RaceScreen
         var watch = board.AddComponent<DeviceWatch>();
         var touch = board.AddComponent(new TouchControlsFade
         {
-            watch = watch, pictures = [camera, exit, accel], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
+            watch = watch, pictures = [camera, accel], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
         });
         var hints = KeyHints.Build(runtime, bindings, watch, touch);
 
@@ -156,7 +156,7 @@ public static class RaceScreen
             SectorOne = bars[0], SectorTwo = bars[1], SectorLine = bars[2], Red = red, Neutral = neutral, Green = green,
             LapTime = lapTime.Object, LapTimeText = lapTime, DeltaText = delta,
             Board = board, BestLap = best, LapCount = laps, RaceClock = clock, StartHint = hint.Object,
-            CameraButton = camera, AccelButton = accel, ExitButton = exit,
+            CameraButton = camera, AccelButton = accel,
             LightsButton = lights, ViewButton = view, ExitWidget = leave, RestartWidget = restart,
             LastLapSign = lastLap, FailSign = fail, FinishSign = finish,
             Bindings = bindings, TouchControls = touch, KeyHints = hints, Colours = colours,

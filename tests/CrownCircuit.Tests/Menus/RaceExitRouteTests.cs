@@ -9,10 +9,10 @@ namespace CrownCircuit.Tests.Menus;
 public class RaceExitRouteTests
 {
     [Theory]
-    [InlineData("Qualifier", "exitbutton", "earnings")] // the round button in the corner, a touch that ends on it
-    [InlineData("Dodjaroo", "exitracebutton", "earnings")] // the EXIT button among the extra buttons
+    [InlineData("Qualifier", "exitbutton", "earnings")] // EXIT among the race's buttons, clicked
+    [InlineData("Dodjaroo", "exitbutton", "earnings")]
     [InlineData("Enduro", "exitbutton", "carselect")]
-    [InlineData("2up", "exitracebutton", "carselect")]
+    [InlineData("2up", "exitbutton", "carselect")]
     public void Both_ways_out_of_a_race_reach_a_working_screen_and_from_there_mode_selection(string mode, string control, string next)
     {
         var host = RaceScenes.Open(mode, "spa");

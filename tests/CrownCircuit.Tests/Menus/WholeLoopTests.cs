@@ -4,6 +4,7 @@ using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Menus;
 using CrownCircuit.Game.Race;
+using CrownCircuit.Game.Scenes;
 
 namespace CrownCircuit.Tests.Menus;
 
@@ -60,7 +61,7 @@ public class WholeLoopTests
         Assert.Equal(2, timer.totalcleanlaps);
         Autopilot.Requested = false;
 
-        Press(host, "exitracebutton", SceneNames.Earnings);
+        Press(host, RaceScreen.ExitButtonName, SceneNames.Earnings);
         host.Step();
         Assert.Equal(2, host.Runtime.FindComponent<earnings>()!.crownsearned);
         Assert.Equal(expectedCrowns, host.Prefs.GetInt(PrefKeys.Crowns));

@@ -23,7 +23,7 @@ public class GoneCarTests
         host.LoadScene(SceneNames.Race(GameModes.Qualifier, ""));
         host.Step(30);
         Selectgamemode.gamemode = "nowhere"; // the exit now has no screen to leave to
-        Assert.True(host.PressButton("exitracebutton"));
+        Assert.True(host.PressButton(RaceScreen.ExitButtonName));
         host.Step(2);
         Assert.Null(host.FindWithTag(Tags.Car));
 
@@ -34,12 +34,12 @@ public class GoneCarTests
             host.KeyUp(key);
             host.Step(3);
         }
-        foreach (var button in new[] { "lightsbutton", "viewbutton", "exitracebutton", RaceScreen.RestartButtonName })
+        foreach (var button in new[] { "lightsbutton", "viewbutton", RaceScreen.ExitButtonName, RaceScreen.RestartButtonName })
         {
             host.PressButton(button);
             host.Step(3);
         }
-        foreach (var name in new[] { "camerabutton", "accelbutton", "brakebutton", "gearupbutton", "steerleftbutton", "exitbutton" })
+        foreach (var name in new[] { "camerabutton", "accelbutton", "brakebutton", "gearupbutton", "steerleftbutton" })
             if (host.Find(name)?.GetComponent<ScreenPicture>() is { } picture)
                 host.Tap(picture.RectOn(host.Runtime.Display.Width, host.Runtime.Display.Height).Centre);
 

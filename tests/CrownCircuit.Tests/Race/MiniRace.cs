@@ -186,6 +186,10 @@ public sealed class MiniRace
     /// <summary>A finger down on a button for one frame and lifted in the next.</summary>
     public void Tap(ScreenPicture button) => Host.Tap(CentreOf(button));
 
+    public static Vector2 CentreOf(Widget button) => button.RectOn(button.Runtime.Display.Width, button.Runtime.Display.Height).Centre;
+
+    public void Tap(Widget button) => Host.Tap(CentreOf(button));
+
     public IEnumerable<string> EventLines(string kind) =>
         Runtime.Events.Lines.Where(l => l.Contains($"\"event\":\"{kind}\"", StringComparison.Ordinal));
 }

@@ -4,6 +4,7 @@ using CrownCircuit.Game.Cameras;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Menus;
 using CrownCircuit.Game.Race;
+using CrownCircuit.Game.Scenes;
 
 namespace CrownCircuit.Tests.Race;
 
@@ -86,7 +87,7 @@ public class RaceControlsTests
         using var folder = new TempFolder();
         var path = folder.File("prefs.json");
         var race = MiniRace.Open(mode, "COTA", "fordmustang", prefsPath: path);
-        var exit = MiniRace.CentreOf(race.Screen.ExitButton);
+        var exit = MiniRace.CentreOf(race.Screen.ExitWidget);
         var collections = race.Runtime.MemoryCollections;
 
         race.Host.TouchBegin(exit);
@@ -106,17 +107,18 @@ public class RaceControlsTests
     }
 
     [Fact]
-    public void A_touch_from_the_camera_button_to_exit_steps_the_view_then_leaves()
+    public void A_touch_from_the_camera_button_that_slides_onto_exit_steps_the_view_and_stays()
     {
         var race = MiniRace.Open();
         race.Host.TouchBegin(MiniRace.CentreOf(race.Screen.CameraButton));
         race.Host.Step();
         Assert.Equal(CameraViews.SecondViewpoint, race.Controls.cameranumber);
-        race.Host.TouchMove(MiniRace.CentreOf(race.Screen.ExitButton));
+        race.Host.TouchMove(MiniRace.CentreOf(race.Screen.ExitWidget));
         race.Host.Step();
         race.Host.TouchEnd();
         race.Host.Step();
-        Assert.Equal(SceneNames.Earnings, race.Host.ActiveScene);
+        // A click that began elsewhere is no press of EXIT: a dragged mouse does not end the race.
+        Assert.Equal(SceneNames.Race(GameModes.Qualifier, "spa"), race.Host.ActiveScene);
     }
 
     [Fact]
@@ -124,7 +126,7 @@ public class RaceControlsTests
     {
         var race = MiniRace.Open();
         Selectgamemode.gamemode = "Practice";
-        race.Tap(race.Screen.ExitButton);
+        race.Tap(race.Screen.ExitWidget);
         race.Host.Step();
         Assert.Equal(SceneNames.Race(GameModes.Qualifier, "spa"), race.Host.ActiveScene);
         Assert.Equal(0f, race.Runtime.Audio.MasterVolume);
@@ -137,7 +139,7 @@ public class RaceControlsTests
         race.RollingStart();
         race.Lap(75f);
         race.Host.Prefs.DeleteKey(RaceChoice.TotalKey);
-        race.Tap(race.Screen.ExitButton);
+        race.Tap(race.Screen.ExitWidget);
         Assert.Equal(timer.bestTime, race.Host.Prefs.GetFloat(RaceChoice.TotalKey));
         Assert.Equal(75f, race.Host.Prefs.GetFloat(RaceChoice.TotalKey), 0.05f);
     }
@@ -204,7 +206,7 @@ public class ExtraButtonsTests
     {
         var race = MiniRace.Open(GameModes.Enduro);
         var car = race.Car;
-        race.Host.PressButton("exitracebutton");
+        race.Host.PressButton(RaceScreen.ExitButtonName);
         Assert.Null(race.Runtime.FindWithTag(Tags.Car)); // gone before the scene changes
         race.Host.Step();
         Assert.True(car.IsDestroyed);

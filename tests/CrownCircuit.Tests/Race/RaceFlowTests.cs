@@ -30,7 +30,7 @@ public class RaceFlowTests
             case GameModes.Qualifier or GameModes.Dodjaroo:
                 race.Lap(35f);
                 race.Drive(5f);
-                race.Tap(race.Screen.ExitButton);
+                race.Tap(race.Screen.ExitWidget);
                 break;
             case GameModes.Enduro:
                 race.Lap(35f);
