@@ -5,6 +5,7 @@ using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Runtime;
 using CrownCircuit.Engine.Ui;
 using CrownCircuit.Game.Content.Circuits;
+using CrownCircuit.Game.Controls;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Menus;
@@ -69,6 +70,8 @@ public static class CarSelectScene
             primary: true, fontSize: 30f);
         screen.AddComponent(select);
         screen.AddComponent(exitcar);
+        // The race opens for the device that pressed DRIVE: a click brings the pedals and buttons, a key the key hints.
+        screen.AddComponent<DeviceWatch>();
         var focus = ScreenKit.Focus(runtime, back: exitcar.exit.Object, first: select.drive.Object);
         MusicObject.Add(runtime);
         screen.AddComponent(new CarSelectDisplay { select = select, parts = CarCardTexts.Build(runtime), focus = focus });

@@ -49,7 +49,7 @@ public static class OptionsScene
         var display = pages[0];
         options.Qualityselect = Setting(runtime, display, 0, "Qualityselect", "GRAPHICS QUALITY", "Shadows, light and detail of the world", Now,
             () => options.changequality());
-        options.Definitionselect = Setting(runtime, display, 1, "Definitionselect", "RESOLUTION", "Pixels drawn for the 3D view; fewer run faster",
+        options.Definitionselect = Setting(runtime, display, 1, "Definitionselect", "RESOLUTION", "3D world drawn at full, 3/4 or 1/2 the screen's size",
             Now, () => options.changeresolution());
         ValueSetting(runtime, display, 2, "windowmodeselect", "WINDOW", "A window, borderless over the screen, or full screen", Now,
             () => WindowChoice.ModeText(WindowChoice.StoredMode(runtime.Prefs)), () => WindowChoice.NextMode(runtime));
@@ -177,7 +177,7 @@ public static class OptionsScene
     private static void RenderScale(GameRuntime runtime, SceneObject page, int index)
     {
         var choice = new RenderScaleChoice { pictures = OptionPictures.RenderScales() };
-        var button = Setting(runtime, page, index, "RenderScaleselect", "RENDER SCALE", "Share of the 3D view drawn; AUTO keeps it smooth",
+        var button = Setting(runtime, page, index, "RenderScaleselect", "RENDER SCALE", "Trims that further; AUTO trims only when frames lag",
             Now, () => choice.Step());
         choice.display = button.GetComponent<Widget>();
         button.AddComponent(choice);

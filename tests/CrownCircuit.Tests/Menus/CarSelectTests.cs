@@ -3,6 +3,7 @@ using CrownCircuit.Engine.Hosting;
 using CrownCircuit.Engine.Input;
 using CrownCircuit.Engine.Prefs;
 using CrownCircuit.Engine.Ui;
+using CrownCircuit.Game.Controls;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Driving;
 using CrownCircuit.Game.Menus;
@@ -131,6 +132,28 @@ public class CarSelectTests
         var saved = PreferenceStore.Open(file);
         Assert.Equal(1, saved.GetInt(PrefKeys.CarSelectNumber));
         Assert.Equal("cortina", saved.GetString(PrefKeys.CarSelect, ""));
+    }
+
+    [Fact]
+    public void The_race_opens_for_the_device_that_pressed_drive()
+    {
+        // A click on DRIVE with a still mouse: the race shows its pedals and buttons at once, not the key hints.
+        var host = Open(1, 0);
+        DeviceWatch.Assume(InputDevice.Keys);
+        host.Tap(Centre(host, Screen(host).drive));
+        host.Step();
+        Assert.Equal("Qualifier", host.ActiveScene);
+        Assert.Equal(InputDevice.Pointer, DeviceWatch.Last);
+        Assert.Equal(1f, host.Runtime.FindComponent<TouchControlsFade>()!.Opacity);
+
+        // Enter on DRIVE after the mouse was in use: the keyboard's race screen.
+        host = Open(1, 0);
+        DeviceWatch.Assume(InputDevice.Pointer);
+        Press(host, Key.Enter);
+        host.Step();
+        Assert.Equal("Qualifier", host.ActiveScene);
+        Assert.Equal(InputDevice.Keys, DeviceWatch.Last);
+        Assert.Equal(0f, host.Runtime.FindComponent<TouchControlsFade>()!.Opacity);
     }
 
     [Theory]

@@ -75,7 +75,7 @@ public class EarningsTests
         Assert.Equal(["Adelaide"], Payout.Opened(19, 20).Take(1));
         Assert.Empty(Payout.Opened(20, 20));
         Assert.Contains("Nordschleife", Payout.Opened(0, 140));
-        Assert.DoesNotContain("Bathurst", Payout.Opened(0, 140)); // open from the start, never "opened"
+        Assert.DoesNotContain("Mount Panorama", Payout.Opened(0, 140)); // open from the start, never "opened"
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class EarningsTests
         Assert.Equal(4, host.Prefs.GetInt(PrefKeys.Crowns));
         var card = host.Runtime.Adverts.Showing!;
         Assert.False(card.IsDestroyed);
-        Assert.Equal("BATHURST", card.Card.Heading); // the game's own cards, in turn from the first circuit
+        Assert.Equal("MOUNT PANORAMA", card.Card.Heading); // the game's own cards, in turn from the first circuit
         Assert.NotNull(card.Card.Picture?.Invoke());
 
         // The card has the keys: Enter does not reach continue below it, and skips only once skipping works.

@@ -9,7 +9,7 @@ public sealed record CircuitSummary(string Suffix, string Title, string Name, fl
 
     /// <summary>The titles the menus use, in the order of the circuit suffixes.</summary>
     public static readonly string[] Titles =
-        ["Bathurst", "Adelaide", "Phillip Island", "Spa", "Suzuka", "Nürburgring", "Nordschleife", "COTA"];
+        ["Mount Panorama", "Adelaide", "Phillip Island", "Spa", "Suzuka", "Nürburgring", "Nordschleife", "COTA"];
 
     /// <summary>"6.16 km".</summary>
     public string LengthText => (LengthMetres / 1000f).ToString("0.00", CultureInfo.InvariantCulture) + " km";
