@@ -52,6 +52,9 @@ public sealed class WorldCanvas : IDisposable
         // Render textures are stored bottom row first: flip while stretching.
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight),
             Vector2.Zero, 0f, Color.White);
+        // Sent now, not with the screen's first panels: on a renderer that draws on the CPU, stretching the picture
+        // waits for the world's pixels, and that wait belongs to the world pass, where --stats looks for it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

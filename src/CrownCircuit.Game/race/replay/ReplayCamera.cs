@@ -3,6 +3,7 @@ using CrownCircuit.Engine.Input;
 using CrownCircuit.Engine.Objects;
 using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Runtime;
+using CrownCircuit.Engine.Vehicles;
 using CrownCircuit.Game.Content.Circuits;
 using CrownCircuit.Game.Core;
 
@@ -28,6 +29,9 @@ public class ReplayCamera : Behaviour
     public Camera? raceCamera;
 
     public ReplayView View { get; private set; } = ReplayView.Trackside;
+
+    /// <summary>How often a paused replay's world may be drawn again: as often as it changes.</summary>
+    public const float HeldRedrawRate = 1000f;
 
     /// <summary>The pole the trackside view stands on now (-1 when not trackside).</summary>
     public int Pole { get; private set; } = -1;
@@ -60,6 +64,9 @@ public class ReplayCamera : Behaviour
             Pole = -1;
             return;
         }
+        // A paused replay is a still picture: its world is drawn again only when something in it moves (the free
+        // camera turned, another car going by), so holding a moment costs less than racing.
+        if (camera is not null) camera.BackdropRate = replay!.Playback?.Replay.State == ReplayState.Paused ? HeldRedrawRate : 0f;
         var target = car!.Position + Vector3.UnitY * 0.8f;
         if (View == ReplayView.Trackside && Poles is { } p && circuit is not null)
         {
