@@ -1,5 +1,7 @@
 using System.Numerics;
+using CrownCircuit.Desktop.Rendering;
 using CrownCircuit.Engine.Hosting;
+using CrownCircuit.Engine.Rendering;
 using CrownCircuit.Engine.Ui;
 using CrownCircuit.Engine.Vehicles;
 using CrownCircuit.Game.Core;
@@ -51,6 +53,19 @@ public class ReplayRaceTests
         Assert.False(checkpointOne.checkpoint1);
         var shownSpeed = host.Find("replayspeed")!.GetComponent<ScreenText>()!.Text;
         Assert.Equal(ReplayState.Paused, playback.Replay.State); // it ran to the end and holds it
+
+        // Held still, the trackside view's world is kept as a picture frame after frame, and drawn again once the car
+        // is moved.
+        var watching = WorldRenderer.ActiveCamera(host.Runtime.Registry<Camera>());
+        Assert.NotNull(host.Runtime.FindComponent<ReplayCamera>()?.Object.GetComponent<Camera>());
+        Assert.Same(host.Runtime.FindComponent<ReplayCamera>()!.Object.GetComponent<Camera>(), watching);
+        var keeper = new BackdropKeeper();
+        Assert.False(keeper.StillShows(host.Runtime, watching, 960, 540, 0.0));
+        host.Step();
+        Assert.True(keeper.StillShows(host.Runtime, watching, 960, 540, 0.1));
+        playback.Seek(lap.Start + 10f);
+        host.Step();
+        Assert.False(keeper.StillShows(host.Runtime, watching, 960, 540, 0.2));
 
         // Anywhere on the lap the car is where it was.
         var random = new Random(7);
