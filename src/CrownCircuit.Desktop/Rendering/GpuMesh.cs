@@ -16,6 +16,15 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private readonly List<Part> parts = new();
 
+    // What the last upload was made from, and whether it is kept as one part to be written over in place.
+    private Vector3[]? uploadedPositions;
+    private int[]? uploadedIndices;
+    private bool inPlace;
+
+    // Room for a rewritten mesh's colours and indices on their way to the GPU, shared: drawing is on one thread.
+    private static byte[] colourScratch = [];
+    private static ushort[] indexScratch = [];
+
     private readonly record struct Part(uint Vao, uint Positions, uint Uvs, uint Normals, uint Colours, uint Elements, int IndexCount,
         Vector3 BoundsMin, Vector3 BoundsMax);
 
@@ -26,11 +35,69 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public void Upload(Mesh mesh)
     {
-        Free();
+        // A mesh that hands over the same arrays again is a buffer rewritten while a race runs (tyre marks, smoke):
+        // from its second upload it is kept in one part whose buffers are written over in place, so a frame that
+        // changes it makes no new buffers and no garbage.
+        var rewritten = ReferenceEquals(mesh.Positions, uploadedPositions) && ReferenceEquals(mesh.Indices, uploadedIndices)
+            && mesh.Indices.Length > 0 && mesh.Positions.Length <= MeshChunks.MaxVertices;
         Version = mesh.Version;
+        if (rewritten && inPlace)
+        {
+            Rewrite(mesh);
+            return;
+        }
+        Free();
+        uploadedPositions = mesh.Positions;
+        uploadedIndices = mesh.Indices;
+        inPlace = rewritten;
         if (mesh.Indices.Length == 0) return;
+        if (rewritten)
+        {
+            var whole = new ushort[mesh.Indices.Length];
+            for (var i = 0; i < whole.Length; i++) whole[i] = (ushort)mesh.Indices[i];
+            parts.Add(UploadChunk(mesh, new MeshChunk(null, whole, mesh.BoundsMin, mesh.BoundsMax), dynamic: true));
+            return;
+        }
         foreach (var chunk in MeshChunks.Split(mesh.Positions, mesh.Indices))
-            parts.Add(UploadChunk(mesh, chunk));
+            parts.Add(UploadChunk(mesh, chunk, dynamic: false));
+    }
+
+    /// <summary>Writes a rewritten mesh over its one part's buffers: same vertex and index counts, new contents.</summary>
+    private void Rewrite(Mesh mesh)
+    {
+        var part = parts[0];
+        var count = mesh.Positions.Length;
+        var colours = Scratch(ref colourScratch, count * 4);
+        FillColours(mesh, null, colours, count);
+        var indices = Scratch(ref indexScratch, mesh.Indices.Length);
+        for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+        fixed (Vector3* data = mesh.Positions) Rlgl.UpdateVertexBuffer(part.Positions, data, count * sizeof(Vector3), 0);
+        fixed (Vector2* data = mesh.Uvs) Rlgl.UpdateVertexBuffer(part.Uvs, data, count * sizeof(Vector2), 0);
+        fixed (Vector3* data = mesh.Normals) Rlgl.UpdateVertexBuffer(part.Normals, data, count * sizeof(Vector3), 0);
+        fixed (byte* data = colours) Rlgl.UpdateVertexBuffer(part.Colours, data, count * 4, 0);
+        // The element buffer belongs to the part's vertex array: bound with it, so no other array picks it up.
+        Rlgl.EnableVertexArray(part.Vao);
+        fixed (ushort* data = indices) Rlgl.UpdateVertexBufferElements(part.Elements, data, mesh.Indices.Length * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+        parts[0] = part with { BoundsMin = mesh.BoundsMin, BoundsMax = mesh.BoundsMax };
+    }
+
+    private static T[] Scratch<T>(ref T[] scratch, int length)
+    {
+        if (scratch.Length < length) scratch = new T[length];
+        return scratch;
+    }
+
+    private static void FillColours(Mesh mesh, int[]? map, byte[] colours, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var bytes = ColourSpace.ToBytes(mesh.Colours[map is null ? i : map[i]]);
+            colours[i * 4] = bytes.R;
+            colours[i * 4 + 1] = bytes.G;
+            colours[i * 4 + 2] = bytes.B;
+            colours[i * 4 + 3] = bytes.A;
+        }
     }
 
     public int PartCount => parts.Count;
@@ -48,7 +115,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private static Part UploadChunk(Mesh mesh, MeshChunk chunk)
+    private static Part UploadChunk(Mesh mesh, MeshChunk chunk, bool dynamic)
     {
         var map = chunk.VertexMap;
         var count = map?.Length ?? mesh.Positions.Length;
@@ -56,31 +123,24 @@ public sealed unsafe class GpuMesh : IDisposable
         var normals = map is null ? mesh.Normals : Gather(mesh.Normals, map);
         var uvs = map is null ? mesh.Uvs : Gather(mesh.Uvs, map);
         var colours = new byte[count * 4];
-        for (var i = 0; i < count; i++)
-        {
-            var bytes = ColourSpace.ToBytes(mesh.Colours[map is null ? i : map[i]]);
-            colours[i * 4] = bytes.R;
-            colours[i * 4 + 1] = bytes.G;
-            colours[i * 4 + 2] = bytes.B;
-            colours[i * 4 + 3] = bytes.A;
-        }
+        FillColours(mesh, map, colours, count);
 
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint p, n, t, c, e;
-        fixed (Vector3* data = positions) p = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector3), false);
+        fixed (Vector3* data = positions) p = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector3), dynamic);
         Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(PositionSlot);
-        fixed (Vector2* data = uvs) t = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector2), false);
+        fixed (Vector2* data = uvs) t = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector2), dynamic);
         Rlgl.SetVertexAttribute(UvSlot, 2, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(UvSlot);
-        fixed (Vector3* data = normals) n = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector3), false);
+        fixed (Vector3* data = normals) n = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector3), dynamic);
         Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(NormalSlot);
-        fixed (byte* data = colours) c = Rlgl.LoadVertexBuffer(data, colours.Length, false);
+        fixed (byte* data = colours) c = Rlgl.LoadVertexBuffer(data, colours.Length, dynamic);
         Rlgl.SetVertexAttribute(ColourSlot, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
         Rlgl.EnableVertexAttribute(ColourSlot);
-        fixed (ushort* data = chunk.Indices) e = Rlgl.LoadVertexBufferElement(data, chunk.Indices.Length * sizeof(ushort), false);
+        fixed (ushort* data = chunk.Indices) e = Rlgl.LoadVertexBufferElement(data, chunk.Indices.Length * sizeof(ushort), dynamic);
         Rlgl.DisableVertexArray();
         return new Part(vao, p, t, n, c, e, chunk.Indices.Length, chunk.BoundsMin, chunk.BoundsMax);
     }
