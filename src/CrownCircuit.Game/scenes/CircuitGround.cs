@@ -27,7 +27,8 @@ public static class CircuitGround
 
         var road = SplitByChunk(RoadSurfaceMesh.Build(circuit, track.Stations, RacingLines.RoadBand(circuit)), chunks);
         var kerbs = SplitByChunk(meshes.Kerbs, chunks);
-        var runoff = EngineMeshes.Recoloured(meshes.Runoff, (p, _) => grass(p));
+        var aprons = SplitByChunk(KerbMesh.Apron(circuit, track.Stations, KerbPlan.For(circuit), KerbPaint.For(circuit.Suffix)), chunks);
+        var runoff = RunoffMesh.Build(circuit, track.Stations, RaceTrack.RunoffColumns, track.RunoffShade);
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
         var solid = SplitByChunk(MeshGroups.Merge([meshes.Road, meshes.Kerbs, meshes.Runoff]), chunks);
 
@@ -36,6 +37,7 @@ public static class CircuitGround
             var stretch = TrackPiece.Add(runtime, "ground " + k, RaceLayers.Ground, road.GetValueOrDefault(k), materials.Road,
                 solid.GetValueOrDefault(k));
             if (kerbs.TryGetValue(k, out var kerb)) Look(runtime, "kerbs", stretch, kerb, materials.Kerb);
+            if (aprons.TryGetValue(k, out var apron)) Look(runtime, "kerb paint", stretch, apron, materials.Paint);
             if (runoffs.TryGetValue(2 * k, out var green)) Look(runtime, "grass", stretch, green, materials.Grass);
             if (runoffs.TryGetValue(2 * k + 1, out var gravel)) Look(runtime, "gravel", stretch, gravel, materials.Gravel);
         }

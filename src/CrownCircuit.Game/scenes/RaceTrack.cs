@@ -50,4 +50,23 @@ public sealed class RaceTrack
         float dry = 0.92f + 0.16f * fine;
         return ShadeColour.Rgb(value * r * dry, value * g, value * b * (1.9f - dry));
     }
+
+    /// <summary>Where the run-off has its points across, from the road's edge (0) to the barrier (1).</summary>
+    public static readonly float[] RunoffColumns = [0f, 0.12f, 0.7f, 0.88f, 1f];
+
+    /// <summary>
+    /// The colour of the run-off at a point: grass as <see cref="GrassShade"/>, darker in the longer grass along the
+    /// barrier and a little worn at the road's edge; gravel in the circuit's own stone, in patches raked and scattered.
+    /// </summary>
+    public uint RunoffShade(Vector3 p, Verge verge, float share)
+    {
+        if (verge.Runoff == RunoffSurface.Gravel)
+        {
+            var (r, g, b) = Look.GravelTint;
+            float raked = 0.9f + 0.16f * Noise.World(p.X, p.Z, 7f, 8) + (share < 0.05f ? -0.08f : 0f);
+            return ShadeColour.Rgb(r * raked, g * raked, b * raked);
+        }
+        float length = share >= 0.7f ? 1f - 0.26f * MathF.Min(1f, (share - 0.7f) / 0.18f) : share < 0.05f ? 0.93f : 1f;
+        return ShadeColour.Scale(GrassShade(p), length);
+    }
 }
