@@ -27,6 +27,7 @@ public static class CircuitGround
 
         var road = SplitByChunk(RoadSurfaceMesh.Build(circuit, track.Stations, RacingLines.RoadBand(circuit)), chunks);
         var kerbs = SplitByChunk(meshes.Kerbs, chunks);
+        var patches = SplitByChunk(RoadPatches.Build(circuit), chunks);
         var aprons = SplitByChunk(KerbMesh.Apron(circuit, track.Stations, KerbPlan.For(circuit), KerbPaint.For(circuit.Suffix)), chunks);
         var runoff = RunoffMesh.Build(circuit, track.Stations, RaceTrack.RunoffColumns, track.RunoffShade);
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
@@ -38,6 +39,8 @@ public static class CircuitGround
                 solid.GetValueOrDefault(k));
             if (kerbs.TryGetValue(k, out var kerb)) Look(runtime, "kerbs", stretch, kerb, materials.Kerb);
             if (aprons.TryGetValue(k, out var apron)) Look(runtime, "kerb paint", stretch, apron, materials.Paint);
+            // Small things a few centimetres over the road: drawn as near as props, so they never flicker far off.
+            if (patches.TryGetValue(k, out var patch)) Look(runtime, "road repairs", stretch, patch, materials.Road, RaceLayers.Props);
             if (runoffs.TryGetValue(2 * k, out var green)) Look(runtime, "grass", stretch, green, materials.Grass);
             if (runoffs.TryGetValue(2 * k + 1, out var gravel)) Look(runtime, "gravel", stretch, gravel, materials.Gravel);
         }
@@ -74,10 +77,11 @@ public static class CircuitGround
         TrackPiece.Add(runtime, "sea", RaceLayers.Ground, builder.ToArrays(), water, null);
     }
 
-    private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material)
+    private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material,
+        int layer = RaceLayers.Ground)
     {
         var obj = runtime.CreateObject(name, stretch);
-        obj.Layer = RaceLayers.Ground;
+        obj.Layer = layer;
         TrackPiece.Draw(obj, mesh, material, castShadows: false);
     }
 

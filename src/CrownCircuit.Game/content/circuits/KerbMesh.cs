@@ -52,8 +52,15 @@ public static class KerbMesh
 
     private static void AddBlocks(MeshBuilder builder, Circuit c, RoadSide side, int a, int b, Band band, ref int block)
     {
-        float Across(int s, float beyond) =>
-            MathF.Min(c.Widths[s] / 2f + beyond, !band.KeepOffBarrier ? float.MaxValue : VergeGeometry.Barrier(c, s, side) - ApronBarrierGap);
+        // The barrier nearest the road anywhere between the two stations.
+        float barrier = float.MaxValue;
+        if (band.KeepOffBarrier)
+            for (int s = a; ; s = c.Next(s))
+            {
+                barrier = MathF.Min(barrier, VergeGeometry.Barrier(c, s, side) - ApronBarrierGap);
+                if (s == b) break;
+            }
+        float Across(int s, float beyond) => MathF.Min(c.Widths[s] / 2f + beyond, barrier);
         Vector3 innerA = VergeGeometry.Beside(c, a, side, Across(a, band.From)) + Vector3.UnitY * band.InnerRise;
         Vector3 innerB = VergeGeometry.Beside(c, b, side, Across(b, band.From)) + Vector3.UnitY * band.InnerRise;
         Vector3 outerA = VergeGeometry.Beside(c, a, side, Across(a, band.To)) + Vector3.UnitY * band.OuterRise;
