@@ -32,6 +32,7 @@ public static class DrivingContents
         {
             Enabled = false, modalPanel = pause,
         });
+        screen.ControlsCard.holds = handler.HoldForCard;
         // The pedal, steering and gear buttons fade with the race screen's other touch controls.
         screen.TouchControls.pictures.AddRange([brake, left, right, down, up]);
         driving.AddComponent(new DrivingButtons

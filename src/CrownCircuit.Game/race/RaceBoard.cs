@@ -13,7 +13,7 @@ namespace CrownCircuit.Game.Race;
 public class RaceBoard : Behaviour
 {
     public const string BestPrefix = "BEST  ", ClockPrefix = "RACE  ", LeftPrefix = "LEFT  ";
-    public const string NoBestText = BestPrefix + "-:--:---";
+    public const string NoBestText = BestPrefix + StoredTimeText.NoTime;
     public const string StartHintText = "PRESS THE ACCELERATOR TO GO";
     public const string GoSuffix = " TO GO";
 

@@ -43,6 +43,9 @@ public sealed class RaceScreenParts
     /// <summary>Back to the grid (every mode but Enduro).</summary>
     public Widget? RestartWidget { get; init; }
 
+    /// <summary>F1's card of the race's controls; the race holds still behind it.</summary>
+    public required ControlsCard ControlsCard { get; init; }
+
     /// <summary>The race's keys and pad controls, as the player bound them.</summary>
     public required KeyBindings Bindings { get; init; }
     /// <summary>Fades the pedals, buttons and icons while the keys or a pad drive; the driving buttons join it.</summary>
@@ -137,7 +140,7 @@ public static class RaceScreen
         var keys = board.AddComponent(new ButtonKeys { YieldToMenus = true });
         BindButton(keys, bindings, RaceAction.Leave, leave.Object);
         BindButton(keys, bindings, RaceAction.Lights, lights.Object);
-        board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode), bindings) });
+        var card = board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode), bindings) });
 
         var watch = board.AddComponent<DeviceWatch>();
         var touch = board.AddComponent(new TouchControlsFade
@@ -159,7 +162,7 @@ public static class RaceScreen
             CameraButton = camera, AccelButton = accel,
             LightsButton = lights, ViewButton = view, ExitWidget = leave, RestartWidget = restart,
             LastLapSign = lastLap, FailSign = fail, FinishSign = finish,
-            Bindings = bindings, TouchControls = touch, KeyHints = hints, Colours = colours,
+            Bindings = bindings, ControlsCard = card, TouchControls = touch, KeyHints = hints, Colours = colours,
         };
     }
 
