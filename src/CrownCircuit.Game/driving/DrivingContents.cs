@@ -45,7 +45,7 @@ public static class DrivingContents
         Action? leaveStartView = controls is null ? null : () => LeaveStartView(controls);
         driving.AddComponent(new KeyboardDriving
         {
-            uihandler = handler, bindings = screen.Bindings, cameraButton = controls is null ? null : controls.Changecam, accelerated = leaveStartView,
+            uihandler = handler, bindings = screen.Bindings, cameraButton = rig.Camera.GetComponent<ExtraButtons>() is { } view ? view.Changecam : null, accelerated = leaveStartView,
             restart = parts.StartFinish.GetComponent<LapRestart>() is { } restart ? restart.Restart : null,
         });
 
