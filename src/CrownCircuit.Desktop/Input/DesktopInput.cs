@@ -18,6 +18,8 @@ public sealed class DesktopInput
         pointer.Update(input, position,
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left));
+        // A right click shorter than a frame still holds the button for that frame.
+        input.PointerSecondDown = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right);
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
         // The window's queue of presses has every tap, even those that went down and up between two reads.

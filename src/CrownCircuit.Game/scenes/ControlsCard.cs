@@ -34,6 +34,7 @@ public sealed class ControlsCard : Behaviour
     public static readonly (string Keys, string Action)[] Everywhere = [("F1", "Show or hide these controls"), ("F11", "Full screen")];
 
     public const string RestartAction = "Restart the lap";
+    public const string MouseAccelerates = "RIGHT MOUSE BUTTON";
 
     /// <summary>The race's controls as bound, in the order a new driver needs them; without the restart where the mode has none (Enduro).</summary>
     public static (string Keys, string Action)[] RaceFor(bool hasRestart, KeyBindings bindings)
@@ -43,7 +44,7 @@ public sealed class ControlsCard : Behaviour
             Race.KeyHints.KeysFor(bindings, [a, b], InputDevice.Pad));
         var rows = new List<(string, string)>
         {
-            (Both(RaceAction.Accelerate), "Accelerate"), (Both(RaceAction.Brake), "Brake"),
+            (Both(RaceAction.Accelerate), "Accelerate"), (MouseAccelerates, "Accelerate with the mouse"), (Both(RaceAction.Brake), "Brake"),
             (Pair(RaceAction.SteerLeft, RaceAction.SteerRight), "Steer"), (Both(RaceAction.Handbrake), "Handbrake"),
             (Pair(RaceAction.GearUp, RaceAction.GearDown), "Gear up, gear down"), (Both(RaceAction.Camera), "Camera"),
             (Both(RaceAction.Replay), "Replay"), (Both(RaceAction.Lights), "Headlights"),

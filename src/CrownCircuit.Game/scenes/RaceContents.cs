@@ -115,6 +115,7 @@ public static class RaceContents
             s.KeyHints.Remind();
         };
         var speedGear = SpeedGearReadout.Build(runtime);
+        var reverse = ReverseNote.Build(runtime, s.Bindings);
         LapSpoiledNote.Build(runtime, underClock: s.RaceClock is not null);
         LeaveConfirm.Build(runtime, parts.Mode);
         var follower = rig.Camera.AddComponent(new CameraController { Enabled = false });
@@ -133,7 +134,7 @@ public static class RaceContents
             timeline.replay = replay;
             timeline.autopilot = () => ghost.autopilot;
             timeline.view = ReplayCamera.Build(runtime, replay, parts.Circuit, rig.Camera.GetComponent<Camera>());
-            timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
+            timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, reverse.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
                 driving.gearDown, runtime.Find("brakebutton")];
             handler.replayModeActive = timeline.Object;
             handler.replayKey = replay.Toggle;

@@ -75,6 +75,7 @@ public static class RaceScreen
     public const string RestartButtonName = "restartbutton";
     /// <summary>The race's EXIT: saves the bests and leaves for the results (or car selection, by mode).</summary>
     public const string ExitButtonName = "exitbutton";
+    public const string PointerHint = "HOLD THE RIGHT BUTTON TO ACCELERATE";
     private const float BoardX = 16f, BoardWidth = 300f, BarWidth = 86f, BarGap = 7f;
 
     /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
@@ -127,6 +128,10 @@ public static class RaceScreen
 
         var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
+        // One pointer cannot hold the pedal and a steering button at once: the right button held anywhere accelerates.
+        var mouseLine = Text(runtime, "pointerhint", PointerHint, At(Anchors.BottomRight, -40f, 226f, 300f, 30f), 16f, ScreenKit.Ink,
+            FontStyle.Bold, 21);
+        AddPicture(mouseLine.Object, At(Anchors.BottomRight, -40f, 226f, 300f, 30f), null, ScreenKit.Night.WithAlpha(0.72f), 20).Rounding = 10f;
 
         var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
         var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
@@ -142,7 +147,7 @@ public static class RaceScreen
         var watch = board.AddComponent<DeviceWatch>();
         var touch = board.AddComponent(new TouchControlsFade
         {
-            watch = watch, pictures = [accel], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
+            watch = watch, pictures = [accel, mouseLine.Object.GetComponent<ScreenPicture>()!], texts = [mouseLine], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
         });
         var hints = KeyHints.Build(runtime, bindings, watch, touch);
 
