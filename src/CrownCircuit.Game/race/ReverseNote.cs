@@ -20,6 +20,7 @@ public class ReverseNote : Behaviour
 
     public SceneObject? note;
     public ScreenText? text;
+    public ScreenPicture? pill;
     public KeyBindings? bindings;
 
     private VehicleBody? car;
@@ -41,24 +42,30 @@ public class ReverseNote : Behaviour
         if (!reversing || text is null || bindings is null || wordsFor == DeviceWatch.Last) return;
         wordsFor = DeviceWatch.Last;
         text.Text = Words(bindings, DeviceWatch.Last);
+        if (pill is not null) pill.Layout = PillLayout(text.Text);
     }
 
     /// <summary>The note for a device: the start prompt's way to go, forward.</summary>
     public static string Words(KeyBindings bindings, InputDevice device) => Prefix + RaceBoard.StartPrompt(bindings, device) + Suffix;
 
+    private static Layout At(float width, float height) => Layout.At(Anchors.Bottom, 0f, 114f, width, height) with { FitWidth = RaceScreen.WidthNeeded };
+
+    /// <summary>The pill about as wide as its words (the bold capitals at this size run about 12 reference pixels).</summary>
+    public static Layout PillLayout(string words) => At(MathF.Min(40f + words.Length * 11.5f, 620f), 34f);
+
     /// <summary>The note as a dark pill just over the speed and gear, where the shift hint of a forward gear stands.</summary>
     public static ReverseNote Build(GameRuntime runtime, KeyBindings bindings)
     {
-        Layout At(float width, float height) => Layout.At(Anchors.Bottom, 0f, 114f, width, height) with { FitWidth = RaceScreen.WidthNeeded };
         var holder = runtime.CreateObject("reverse");
         var note = runtime.CreateObject("reversenote", holder);
         var pill = note.AddComponent<ScreenPicture>();
-        pill.Layout = At(520f, 34f);
+        var words = Words(bindings, InputDevice.Keys);
+        pill.Layout = PillLayout(words);
         pill.Colour = ScreenKit.Night.WithAlpha(0.85f);
         pill.Rounding = 12f;
         pill.Order = 10;
-        var text = SpeedGearReadout.Add(runtime, note, "reversetext", Words(bindings, InputDevice.Keys), At(510f, 30f), 18f,
+        var text = SpeedGearReadout.Add(runtime, note, "reversetext", words, At(610f, 30f), 18f,
             ScreenKit.Gold, FontStyle.Bold, TextAlign.Centre);
-        return holder.AddComponent(new ReverseNote { note = note, text = text, bindings = bindings });
+        return holder.AddComponent(new ReverseNote { note = note, text = text, pill = pill, bindings = bindings });
     }
 }

@@ -129,9 +129,9 @@ public static class RaceScreen
         var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
         // One pointer cannot hold the pedal and a steering button at once: the right button held anywhere accelerates.
-        var mouseLine = Text(runtime, "pointerhint", PointerHint, At(Anchors.BottomRight, -40f, 226f, 300f, 30f), 16f, ScreenKit.Ink,
+        var mouseLine = Text(runtime, "pointerhint", PointerHint, At(Anchors.BottomRight, -40f, 226f, 344f, 30f), 16f, ScreenKit.Ink,
             FontStyle.Bold, 21);
-        AddPicture(mouseLine.Object, At(Anchors.BottomRight, -40f, 226f, 300f, 30f), null, ScreenKit.Night.WithAlpha(0.72f), 20).Rounding = 10f;
+        AddPicture(mouseLine.Object, At(Anchors.BottomRight, -40f, 226f, 344f, 30f), null, ScreenKit.Night.WithAlpha(0.72f), 20).Rounding = 10f;
 
         var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
         var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
