@@ -27,9 +27,9 @@ public static class CircuitGround
 
         var road = SplitByChunk(track.RoadSurface, chunks);
         var kerbs = SplitByChunk(meshes.Kerbs, chunks);
-        var patches = SplitByChunk(RoadPatches.Build(circuit), chunks);
-        var aprons = SplitByChunk(KerbMesh.Apron(circuit, track.Stations, KerbPlan.For(circuit), KerbPaint.For(circuit.Suffix)), chunks);
-        var runoff = RunoffMesh.Build(circuit, track.Stations, RaceTrack.RunoffColumns, track.RunoffShade);
+        var patches = SplitByChunk(track.RoadRepairs, chunks);
+        var aprons = SplitByChunk(track.KerbPaintBand, chunks);
+        var runoff = track.RunoffLook;
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
         var solid = SplitByChunk(MeshGroups.Merge([meshes.Road, meshes.Kerbs, meshes.Runoff]), chunks);
 

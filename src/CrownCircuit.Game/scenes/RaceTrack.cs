@@ -23,6 +23,9 @@ public sealed class RaceTrack
         var materials = Task.Run(() => new TrackMaterials());
         Stations = CoarseStations.Select(Circuit);
         var roadSurface = Task.Run(() => RoadSurfaceMesh.Build(Circuit, Stations, RacingLines.RoadBand(Circuit)));
+        roadRepairs = Task.Run(() => RoadPatches.Build(Circuit));
+        kerbPaint = Task.Run(() => KerbMesh.Apron(Circuit, Stations, KerbPlan.For(Circuit), KerbPaint.For(Circuit.Suffix)));
+        runoffLook = Task.Run(() => RunoffMesh.Build(Circuit, Stations, RunoffColumns, RunoffShade));
         Chunks = new LapChunks(Circuit);
         Land = new LandHeights(Circuit) { Shore = Look.BesideTheSea ? SeaShore.South(Circuit) : null };
         landMesh = Task.Run(() => GroundMesh.Build(Circuit, Land, GrassShade));
@@ -36,7 +39,7 @@ public sealed class RaceTrack
         this.roadSurface = roadSurface;
     }
 
-    private readonly Task<MeshArrays> roadSurface, landMesh;
+    private readonly Task<MeshArrays> roadSurface, landMesh, roadRepairs, kerbPaint, runoffLook;
 
     public Circuit Circuit { get; }
     public CircuitLook Look { get; }
@@ -56,6 +59,15 @@ public sealed class RaceTrack
 
     /// <summary>The road as it is drawn: its grain, patches and the rubbered band along the racing line.</summary>
     public MeshArrays RoadSurface => roadSurface.GetAwaiter().GetResult();
+
+    /// <summary>The road's repairs: patches and sealed cracks drawn a little over it.</summary>
+    public MeshArrays RoadRepairs => roadRepairs.GetAwaiter().GetResult();
+
+    /// <summary>The band of paint beyond the kerbs, where the circuit has one.</summary>
+    public MeshArrays KerbPaintBand => kerbPaint.GetAwaiter().GetResult();
+
+    /// <summary>The run-off as it is drawn, shaded across (see <see cref="RunoffShade"/>).</summary>
+    public MeshArrays RunoffLook => runoffLook.GetAwaiter().GetResult();
 
     /// <summary>The land out to the horizon, shaded like the grass.</summary>
     public MeshArrays LandMesh => landMesh.GetAwaiter().GetResult();
