@@ -26,12 +26,15 @@ public static class CircuitScenery
         var footprints = area.Footprints(c).Concat(CircuitDressing.Footprints(c, landmarks)).ToList();
 
         var trees = TreePlanting.Plant(c, track.Look, track.Land, footprints, c.Positions[track.Gap.Station], track.Gap.CrownFoot(c));
-        foreach (var stretch in trees.GroupBy(t => track.Chunks.Of(t.Foot)).OrderBy(g => g.Key))
-        {
-            var builder = new MeshBuilder();
-            foreach (Tree tree in stretch) TreeShapes.Add(builder, tree);
-            Place(runtime, "trees " + stretch.Key, RaceLayers.Scenery, builder, plain, shadows: true);
-        }
+        if (System.Environment.GetEnvironmentVariable("CROWNCIRCUIT_TREES") == "batched")
+            foreach (var stretch in trees.GroupBy(t => track.Chunks.Of(t.Foot)).OrderBy(g => g.Key))
+            {
+                var builder = new MeshBuilder();
+                foreach (Tree tree in stretch) TreeShapes.Add(builder, tree);
+                Place(runtime, "trees " + stretch.Key, RaceLayers.Scenery, builder, plain, shadows: true);
+            }
+        else
+            TreeCopies(runtime, trees, plain);
 
         var pits = new MeshBuilder();
         foreach (var s in area.Pits) StartBuildings.Pits(pits, c, s);
@@ -106,6 +109,34 @@ public static class CircuitScenery
             float edge = frame.Across(board.Side.Sign() * frame.Width / 2f).Y;
             text.Transform.SetPositionAndRotation((middle - frame.Heading.Forward() * 0.07f) with { Y = edge + 1.85f }, frame.Heading);
             text.AddComponent(new Text3D { Text = board.Metres.ToString(System.Globalization.CultureInfo.InvariantCulture), Size = 0.55f, Colour = Colour.Black });
+        }
+    }
+
+    /// <summary>The side of the squares of land whose trees of one shape are drawn together.</summary>
+    public const float TreeCell = 500f;
+
+    /// <summary>
+    /// The trees as copies of a few shapes: one mesh a shape, drawn once for every tree of that shape in a square
+    /// of land (so the squares out of view are left out).
+    /// </summary>
+    private static void TreeCopies(GameRuntime runtime, List<Tree> trees, Material plain)
+    {
+        var shapes = new Dictionary<(TreeKind, int), Mesh>();
+        var groups = trees.GroupBy(t => ((int)MathF.Floor(t.Foot.X / TreeCell), (int)MathF.Floor(t.Foot.Z / TreeCell), t.Kind, TreeShapes.Variant(t)));
+        foreach (var group in groups.OrderBy(g => g.Key))
+        {
+            var (x, z, kind, variant) = group.Key;
+            if (!shapes.TryGetValue((kind, variant), out var mesh))
+                shapes[(kind, variant)] = mesh = EngineMeshes.ToMesh(TreeShapes.Prototype(kind, variant), $"tree {kind} {variant}");
+            var obj = runtime.CreateObject($"trees {x} {z} {kind} {variant}");
+            obj.Layer = RaceLayers.Scenery;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = plain;
+            renderer.CastShadows = true;
+            Tree[] copies = group.ToArray();
+            renderer.Instances = new MeshInstances(mesh, Array.ConvertAll(copies, TreeShapes.Pose),
+                Array.ConvertAll(copies, t => { float k = TreeShapes.CopyTint(t); return new Colour(k, k, k); }));
         }
     }
 

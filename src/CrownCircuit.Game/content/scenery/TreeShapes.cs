@@ -6,10 +6,42 @@ namespace CrownCircuit.Game.Content.Scenery;
 /// <summary>Low trees of few faces, many to a mesh: a trunk, and a crown that tells the kind of tree from afar.</summary>
 public static class TreeShapes
 {
-    public static void Add(MeshBuilder builder, Tree tree)
+    /// <summary>The shapes of each kind the copies of trees are drawn from.</summary>
+    public const int Variants = 2;
+
+    /// <summary>The darkest and lightest a tree's leaves are shaded, against the kind's own green.</summary>
+    public const float LeastShade = 0.8f, MostShade = 1.15f;
+
+    public static void Add(MeshBuilder builder, Tree tree) => Add(builder, tree, Shade(tree));
+
+    /// <summary>How light this tree's leaves are.</summary>
+    public static float Shade(Tree tree) => LeastShade + (MostShade - LeastShade) * Noise.Hash(tree.Seed, 1, 301);
+
+    /// <summary>Which of the kind's shapes a tree is drawn as.</summary>
+    public static int Variant(Tree tree) => (tree.Seed % Variants + Variants) % Variants;
+
+    /// <summary>
+    /// One of a kind's shapes, standing at the origin at the kind's usual height and in its lightest shade: each tree
+    /// is a copy of it, scaled to its own height, turned and shaded (see <see cref="Pose"/> and <see cref="CopyTint"/>).
+    /// </summary>
+    public static MeshArrays Prototype(TreeKind kind, int variant)
+    {
+        var builder = new MeshBuilder();
+        Add(builder, new Tree(Vector3.Zero, kind, TreePlanting.Tall(kind), variant), MostShade);
+        return builder.ToArrays();
+    }
+
+    public static Matrix4x4 Pose(Tree tree) =>
+        Matrix4x4.CreateScale(tree.Height / TreePlanting.Tall(tree.Kind))
+        * Matrix4x4.CreateRotationY(Noise.Hash(tree.Seed, 3, 303) * MathF.Tau)
+        * Matrix4x4.CreateTranslation(tree.Foot);
+
+    /// <summary>What a copy's colours are multiplied by: its own shade against the shape's.</summary>
+    public static float CopyTint(Tree tree) => Shade(tree) / MostShade;
+
+    private static void Add(MeshBuilder builder, Tree tree, float shade)
     {
         float h = tree.Height;
-        float shade = 0.8f + 0.35f * Noise.Hash(tree.Seed, 1, 301);
         Vector3 foot = tree.Foot - Vector3.UnitY * 0.8f;
         switch (tree.Kind)
         {
