@@ -3,31 +3,24 @@ using CrownCircuit.Game.Content.Circuits;
 
 namespace CrownCircuit.Game.Content.Scenery;
 
-/// <summary>Low trees of few faces, many to a mesh: a trunk, and a crown that tells the kind of tree from afar.</summary>
+/// <summary>Low trees of few faces: a trunk, and a crown that tells the kind of tree from afar.</summary>
 public static class TreeShapes
 {
-    /// <summary>The shapes of each kind the copies of trees are drawn from.</summary>
-    public const int Variants = 2;
-
     /// <summary>The darkest and lightest a tree's leaves are shaded, against the kind's own green.</summary>
     public const float LeastShade = 0.8f, MostShade = 1.15f;
-
-    public static void Add(MeshBuilder builder, Tree tree) => Add(builder, tree, Shade(tree));
 
     /// <summary>How light this tree's leaves are.</summary>
     public static float Shade(Tree tree) => LeastShade + (MostShade - LeastShade) * Noise.Hash(tree.Seed, 1, 301);
 
-    /// <summary>Which of the kind's shapes a tree is drawn as.</summary>
-    public static int Variant(Tree tree) => (tree.Seed % Variants + Variants) % Variants;
-
     /// <summary>
-    /// One of a kind's shapes, standing at the origin at the kind's usual height and in its lightest shade: each tree
-    /// is a copy of it, scaled to its own height, turned and shaded (see <see cref="Pose"/> and <see cref="CopyTint"/>).
+    /// A kind's shape, standing at the origin at the kind's usual height and in its lightest shade: every tree of the
+    /// kind is a copy of it, scaled to its own height, turned its own way and shaded (see <see cref="Pose"/> and
+    /// <see cref="CopyTint"/>), so the GPU holds one mesh a kind however many trees stand round the circuit.
     /// </summary>
-    public static MeshArrays Prototype(TreeKind kind, int variant)
+    public static MeshArrays Prototype(TreeKind kind)
     {
         var builder = new MeshBuilder();
-        Add(builder, new Tree(Vector3.Zero, kind, TreePlanting.Tall(kind), variant), MostShade);
+        Add(builder, new Tree(Vector3.Zero, kind, TreePlanting.Tall(kind), 0), MostShade);
         return builder.ToArrays();
     }
 
