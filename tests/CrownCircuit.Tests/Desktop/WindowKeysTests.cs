@@ -18,14 +18,24 @@ public class WindowKeysTests
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "crowncircuit.dll"), "--prefs", folder.File("p.json"), "--events", events, "--exit-after", "120" })
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display.Name;
+        // The program's copy here has the test project's layout, with raylib under runtimes/, where the program's own
+        // build (for this machine's runtime) does not look.
+        start.Environment["LD_LIBRARY_PATH"] = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native");
         using var game = Process.Start(start)!;
+        var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
         try
         {
-            game.ErrorDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, e) => { if (e.Data is { } line) log.Enqueue(line); };
             game.OutputDataReceived += (_, _) => { };
             game.BeginErrorReadLine();
             game.BeginOutputReadLine();
-            display.Xdotool("search", "--sync", "--name", "Crown Circuit");
+            var clock = Stopwatch.StartNew();
+            while (!display.HasWindow("Crown Circuit"))
+            {
+                Assert.False(game.HasExited, $"the game ended before its window opened: {string.Join(" / ", log)}");
+                Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), $"no window within a minute: {string.Join(" / ", log)}");
+                Thread.Sleep(200);
+            }
             Thread.Sleep(2000);
 
             // A screenshot, a recording started, a second and a half of frames, the recording ended: each of these once
@@ -36,7 +46,7 @@ public class WindowKeysTests
             Thread.Sleep(1500);
             display.Xdotool("key", "ctrl+F12");
             display.Xdotool("key", "Return");
-            var clock = Stopwatch.StartNew();
+            clock.Restart();
             while (!File.Exists(events) || !File.ReadAllText(events).Contains("\"gamemode\"", StringComparison.Ordinal))
             {
                 Assert.False(game.HasExited, "the game ended before Return left the title");
@@ -94,8 +104,13 @@ public sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, ":" + number.Trim());
     }
 
-    /// <summary>Runs xdotool on this display and waits for it (at most 30 s).</summary>
-    public void Xdotool(params string[] args)
+    /// <summary>Whether a window of that name is open on this display.</summary>
+    public bool HasWindow(string name) => Run(["search", "--name", name]) == 0;
+
+    /// <summary>Runs xdotool on this display and waits for it (at most 30 s); it must succeed.</summary>
+    public void Xdotool(params string[] args) => Assert.Equal(0, Run(args));
+
+    private int Run(string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -108,7 +123,7 @@ public sealed class VirtualDisplay : IDisposable
             process.Kill();
             throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish within 30 s");
         }
-        Assert.Equal(0, process.ExitCode);
+        return process.ExitCode;
     }
 
     private static bool OnPath(string program) =>
