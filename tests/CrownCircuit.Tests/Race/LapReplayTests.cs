@@ -42,6 +42,23 @@ public class LapReplayTests
         Assert.NotEqual(again.Position, changed.Position);
     }
 
+    [Theory]
+    [InlineData(GameModes.Enduro)]
+    [InlineData(GameModes.TwoUp)]
+    [InlineData(GameModes.Dodjaroo)]
+    public void A_lap_of_every_mode_with_a_board_drives_again_to_the_same_time(string mode)
+    {
+        var setup = new RaceSetup(mode, "adelaide", "holdenve", 2, 2, true, false, 1);
+        Assert.Null(setup.Problem());
+        var race = RecordedRace.Drive(setup, 1);
+        var lap = Assert.Single(race.Laps);
+        Assert.True(lap.Clean);
+
+        var again = LapReplay.Drive(setup, race.Recorder.UpToLap(1)!);
+        Assert.Equal(BitConverter.SingleToInt32Bits(lap.Time), BitConverter.SingleToInt32Bits(Assert.Single(again.Laps).Time));
+        Assert.Equal(lap.Time, again.FastestClean?.LapTime);
+    }
+
     [Fact]
     public void A_restart_by_key_and_its_replay_move_the_car_at_the_same_point_of_the_frame()
     {
