@@ -102,7 +102,21 @@ public sealed partial class PhysicsWorld
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
         w.BroadPhaseFilter = new PairFilter(Layers, triggers);
+        w.DynamicTree.Filter = MayTouch;
         return w;
+    }
+
+    /// <summary>
+    /// Which pairs of shapes the broad phase keeps track of. Two shapes of one body never touch, and neither do two
+    /// static shapes: a circuit's road, kerbs, ground and barriers are tens of thousands of triangles side by side,
+    /// and keeping their neighbours as pairs made placing them slow and every step walk them all for nothing.
+    /// </summary>
+    private static bool MayTouch(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { } bodyA } ||
+            b is not Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { } bodyB }) return true;
+        if (bodyA == bodyB) return false;
+        return bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static;
     }
 
     // ----- the step -----

@@ -25,7 +25,7 @@ public static class CircuitGround
         LapChunks chunks = track.Chunks;
         Func<Vector3, uint> grass = track.GrassShade;
 
-        var road = SplitByChunk(RoadSurfaceMesh.Build(circuit, track.Stations, RacingLines.RoadBand(circuit)), chunks);
+        var road = SplitByChunk(track.RoadSurface, chunks);
         var kerbs = SplitByChunk(meshes.Kerbs, chunks);
         var runoff = EngineMeshes.Recoloured(meshes.Runoff, (p, _) => grass(p));
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
@@ -45,7 +45,7 @@ public static class CircuitGround
             TrackPiece.Add(runtime, "terrain " + k, RaceLayers.Ground, piece, materials.Land, null);
 
         // One mesh: the renderer draws it in cells of its own.
-        var land = GroundMesh.Build(circuit, track.Land, grass);
+        var land = track.LandMesh;
         TrackPiece.Add(runtime, "land", RaceLayers.Ground, land, materials.Land, null);
 
         if (track.Land.Shore is { } shore) Sea(runtime, shore, land);

@@ -15,15 +15,28 @@ public sealed class RaceTrack
     {
         Circuit = Circuit.Load(suffix);
         Look = CircuitLook.For(suffix);
-        Meshes = CircuitMeshes.Build(Circuit);
+        // The parts below are plain data, each built from the circuit alone: they are made side by side on worker
+        // threads while this one goes on, and the scene waits for each only where it puts it in place. The land's
+        // reach is worked out first, as the circuit's meshes and the bank both ask for it.
+        SkirtReach.Of(Circuit);
+        var meshes = Task.Run(() => CircuitMeshes.Build(Circuit));
+        var materials = Task.Run(() => new TrackMaterials());
         Stations = CoarseStations.Select(Circuit);
+        var roadSurface = Task.Run(() => RoadSurfaceMesh.Build(Circuit, Stations, RacingLines.RoadBand(Circuit)));
         Chunks = new LapChunks(Circuit);
         Land = new LandHeights(Circuit) { Shore = Look.BesideTheSea ? SeaShore.South(Circuit) : null };
+        landMesh = Task.Run(() => GroundMesh.Build(Circuit, Land, GrassShade));
         Grid = StartGrid.For(Circuit);
         Gap = BarrierGap.Find(Circuit);
+        var barriers = Task.Run(() => BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray()));
         Curtain = TerrainCurtainMesh.Build(Circuit, Stations, Land, (Circuit.Positions[Gap.Station], Gap.CrownFoot(Circuit)));
-        Barriers = BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray());
+        Meshes = meshes.GetAwaiter().GetResult();
+        Materials = materials.GetAwaiter().GetResult();
+        Barriers = barriers.GetAwaiter().GetResult();
+        this.roadSurface = roadSurface;
     }
+
+    private readonly Task<MeshArrays> roadSurface, landMesh;
 
     public Circuit Circuit { get; }
     public CircuitLook Look { get; }
@@ -39,7 +52,13 @@ public sealed class RaceTrack
 
     /// <summary>The barriers, built on the stations of the meshes and the two ends of the gate.</summary>
     public MeshArrays Barriers { get; }
-    public TrackMaterials Materials { get; } = new();
+    public TrackMaterials Materials { get; }
+
+    /// <summary>The road as it is drawn: its grain, patches and the rubbered band along the racing line.</summary>
+    public MeshArrays RoadSurface => roadSurface.GetAwaiter().GetResult();
+
+    /// <summary>The land out to the horizon, shaded like the grass.</summary>
+    public MeshArrays LandMesh => landMesh.GetAwaiter().GetResult();
 
     /// <summary>The colour grass and land are shaded with at a point: patches of lighter and darker, drier and greener.</summary>
     public uint GrassShade(Vector3 p)
