@@ -43,7 +43,9 @@ public static class CrashDeterminismCommand
                 carObject.AddComponent(hits);
                 if (jerk is { } j) host.Runtime.CreateObject("jerk").AddComponent(new Jerk(j.At, j.Steer));
             });
-            var file = Path.Combine(Path.GetTempPath(), $"crowncircuit-crash-{Environment.ProcessId}.bin");
+            var keep = Arg(args, "--keep");
+            var file = keep is null ? Path.Combine(Path.GetTempPath(), $"crowncircuit-crash-{Environment.ProcessId}.bin")
+                : Path.Combine(keep, $"{(circuit.Length == 0 ? GameModes.BathurstName : circuit)}-{name}.bin");
             File.WriteAllBytes(file, race.Recorder.Recording.Encode());
             var reference = DeterminismCommand.Signature(setup, race.Recorder.Recording, out _);
             var runs = Settings.Select(env => (how: env.Length == 0 ? "defaults" : string.Join(' ', env), env))
@@ -52,7 +54,7 @@ public static class CrashDeterminismCommand
             var results = new string[runs.Length];
             Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = parallel },
                 i => results[i] = DeterminismCommand.Child(file, circuit, car, runs[i].env));
-            File.Delete(file);
+            if (keep is null) File.Delete(file);
             var agree = results.Count(r => r == reference);
             agreeAll += agree;
             totalAll += results.Length;
