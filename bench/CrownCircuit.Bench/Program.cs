@@ -38,7 +38,7 @@ switch (command)
     case "board-load": BoardBench.Load(rest); break;
     case "board-seed": BoardBench.Seed(rest); break;
     case "verify-cost": BoardBench.VerifyCost(rest); break;
-    case "contact-order": ContactOrderProbe.Run(rest); break;
+    case "crash-determinism": CrashDeterminismCommand.Run(rest); break;
     case "keyboard": KeyboardCommand.Run(rest); break;
     case KeyboardCommand.Child: KeyboardCommand.RunCase(rest); break;
     case GridLaps.Child: GridLaps.RunCase(rest); break;
@@ -62,6 +62,7 @@ switch (command)
         Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
         Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N]   a recorded race driven again in this and fresh processes: same laps and pose?");
+        Console.WriteLine("  crash-determinism [--circuit S...] [--car NAME] [--threads N] [--keep DIR]   clean drives and drives into the barriers, driven again in fresh processes and on the narrower vector paths");
         Console.WriteLine("  board-load [--players N] [--workers N] [--reads N] [--postgres CONN] [--kill-at SHARE]   simulated players against the leaderboard server, killed and restarted part way");
         Console.WriteLine("  board-seed [--server URL] [--names A,B,...]   a few players' real laps on a server's Adelaide board");
         Console.WriteLine("  verify-cost [--car NAME]   a lap of every circuit recorded and driven again as the server does: CPU seconds a lap");
@@ -73,7 +74,7 @@ switch (command)
         Console.WriteLine("  prefs-kill [kills]   kills during saves: states lost, backups that do not load");
         Console.WriteLine("  prefs-double-kill [pairs]   two kills in a row, each at a step of a save: states lost, backups behind, stray files");
         Console.WriteLine("  command-lines [program.dll]   good and bad command lines through the real program: exit codes and messages");
-        Console.WriteLine("  random-play [--minutes M] [--warm-up M] [--circuit S] [--seed N] [--wander] [--window [program.dll]]   random keys, buttons and taps for an hour (game time headless, real time in a window): memory after warm-up and at the end");
+        Console.WriteLine("  random-play [--minutes M] [--warm-up M] [--circuit S] [--seed N] [--wander] [--window [--leave-out KEY,...] [program.dll]]   random keys, buttons and taps for an hour (game time headless, real time in a window): memory after warm-up and at the end");
         Console.WriteLine("  window-closes [way...] [program.dll]   a best lap, then the window closed from outside (WM close, destroyed, killed, signals, display gone): lap kept?");
         break;
 }

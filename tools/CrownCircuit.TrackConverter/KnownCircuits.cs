@@ -36,6 +36,9 @@ public static class KnownCircuits
             Style = VergeStyle.Permanent, Width = 13,
             // The pit straight, and the Kemmel straight after Raidillon.
             WidthZones = [new(0.975, 0.045, 15), new(0.18, 0.33, 14)],
+            // Through the compression the road leans into each bend: Eau Rouge's left at the bottom of the valley,
+            // Raidillon's long right up the hill, most of all, and the left over its crest.
+            BankZones = [new(0.138, 0.154, 5), new(0.156, 0.181, 7), new(0.183, 0.197, 4)],
         },
         new()
         {

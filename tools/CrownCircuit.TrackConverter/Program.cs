@@ -13,13 +13,25 @@ for (int a = 0; a < args.Length; a++)
 {
     if (args[a] == "--ground")
     {
-        // The ground check: where a driver on the road would see through the ground of each built-in circuit.
+        // The ground check: where a driver on the road would see through the ground of each built-in circuit; with a
+        // circuit's name after it, every hole of that circuit: the eye, the look and what it met.
+        string? only = a + 1 < args.Length ? args[a + 1] : null;
         foreach (string suffix in CircuitCatalog.Suffixes)
         {
+            string name = suffix == "" ? "bathurst" : suffix;
+            if (only != null && only != name) continue;
             var holes = CrownCircuit.Game.Content.Scenery.GroundCoverage.Holes(Circuit.Load(suffix),
                 CrownCircuit.Game.Content.Scenery.CircuitLook.For(suffix));
             string where = string.Join(" ", holes.Select(h => h.Distance).Distinct().Take(12).Select(d => $"{d:0}"));
-            Console.WriteLine($"{(suffix == "" ? "bathurst" : suffix),-14} {holes.Count,5} holes  {where}");
+            Console.WriteLine($"{name,-14} {holes.Count,5} holes  {where}");
+            if (only == null) continue;
+            foreach (var h in holes)
+            {
+                float pitch = MathF.Asin(h.Direction.Y) * 180f / MathF.PI;
+                float bearing = MathF.Atan2(h.Direction.X, h.Direction.Z) * 180f / MathF.PI;
+                string met = h.Underside is { } t ? $"the underside of the {h.Surface} {t:0} m on" : "nothing";
+                Console.WriteLine($"  {h.Distance,6:0} m  eye ({h.Eye.X:0.0}, {h.Eye.Y:0.0}, {h.Eye.Z:0.0})  bearing {bearing,4:0}  pitch {pitch,4:0}  meets {met}");
+            }
         }
         return;
     }

@@ -336,6 +336,9 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public const float SoftwareFarthestCull = 900f;
 
+    /// <summary>The fill handed to the shader for everything that is not a bar: beyond any texture coordinate.</summary>
+    private const float DrawnWhole = 1e30f;
+
     /// <summary>Layers culled further away than this are culled here instead (0: as the camera says).</summary>
     public float FarthestCull { get; set; }
 
@@ -370,8 +373,9 @@ public sealed class WorldRenderer : IDisposable
             ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
             ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
             ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
-            // A bar's material fills it to "_Progress" along its texture's u; everything else is drawn whole.
-            ShaderProgram.Set(lit.Progress, material.HasFloat("_Progress") ? material.GetFloat("_Progress") : 2f);
+            // A bar's material fills it to "_Progress" along its texture's u; everything else is drawn whole, however
+            // far its u runs (the land's texture repeats every ten metres, so its u reaches hundreds).
+            ShaderProgram.Set(lit.Progress, material.HasFloat("_Progress") ? material.GetFloat("_Progress") : DrawnWhole);
             Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
         }
         if (material.Shading == Shading.Lit) SetLamps(item.Bounds);

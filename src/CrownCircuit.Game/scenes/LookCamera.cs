@@ -13,7 +13,8 @@ namespace CrownCircuit.Game.Scenes;
 /// "road:F" stands on the road F of the way round the lap (0 to 1), at eye height, looking ahead; "high:F" looks
 /// down the road at F from forty metres up behind it; "side:F" looks at the road at F from seventy metres to its left
 /// and twelve up; "sky:F" stands eight metres over the road at F and looks towards the sun (the moon by night,
-/// once it is up) with the sky above; "start" adds nothing but a car (the one
+/// once it is up) with the sky above; "at:X,Y,Z,B,P" stands at the point (X, Y, Z) and looks along the bearing B
+/// (degrees from +z towards +x) and the pitch P (degrees up), as the ground check prints its holes; "start" adds nothing but a car (the one
 /// <see cref="LookedAtCar"/> names, when none was chosen) for the start camera to look at. Nothing is added when
 /// the variable is not set.
 /// </summary>
@@ -56,6 +57,16 @@ public static class LookCamera
         }
 
         string[] parts = look.Split(':');
+        if (parts[0] == "at" && parts.Length > 1)
+        {
+            float[] v = parts[1].Split(',').Select(t => float.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+            float bearing = v[3] * Angles.DegToRad, pitch = v[4] * Angles.DegToRad;
+            eye.Transform.Position = new Vector3(v[0], v[1], v[2]);
+            eye.Transform.LookAt(eye.Transform.Position + new Vector3(MathF.Sin(bearing) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(bearing) * MathF.Cos(pitch)));
+            camera.FieldOfView = 60f;
+            camera.LayerCullDistances = RaceLayers.CullDistances();
+            return;
+        }
         float fraction = parts.Length > 1 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : 0f;
         TrackFrame frame = TrackFrame.At(circuit, fraction * circuit.Length);
         Vector3 ahead = TrackFrame.At(circuit, fraction * circuit.Length + 40f).Centre;

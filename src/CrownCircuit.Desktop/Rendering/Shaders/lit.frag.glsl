@@ -15,7 +15,7 @@ uniform vec3 uEmission;
 uniform float uGlossiness;
 uniform int uUnlit;
 uniform int uReceiveShadows;
-uniform float uProgress;                 // a bar's fill: texture u beyond it is not drawn (above 1: all drawn)
+uniform float uProgress;                 // a bar's fill: texture u beyond it is not drawn (everything else gets 1e30)
 
 uniform vec3 uEye;
 uniform vec3 uTowardsSun;

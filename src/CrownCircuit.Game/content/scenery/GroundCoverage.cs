@@ -6,9 +6,10 @@ namespace CrownCircuit.Game.Content.Scenery;
 /// <summary>
 /// A place where a driver would see through the ground: the first thing the look meets is the underside of a surface
 /// (drawn from above only, so the eye sees past it: the sky, or land that should lie behind it), or nothing at all
-/// while looking down.
+/// while looking down. <paramref name="Underside"/> is how far the look went to the underside it met, with the name of
+/// the surface (null when it met nothing).
 /// </summary>
-public readonly record struct GroundHole(float Distance, Vector3 Eye, Vector3 Direction);
+public readonly record struct GroundHole(float Distance, Vector3 Eye, Vector3 Direction, float? Underside, string? Surface);
 
 /// <summary>
 /// Whether the ground covers everything a driver sees below the horizon: from eyes along the road (every
@@ -21,6 +22,9 @@ public static class GroundCoverage
 {
     public const float Step = 25f;
     public const int Bearings = 48;
+    /// <summary>The names of the surfaces <see cref="GroundOf"/> lists, in its order.</summary>
+    private static readonly string[] SurfaceNames = ["road", "kerbs", "run-off", "terrain", "land", "bank"];
+
     private static readonly float[] EyeHeights = [1.1f, 3f];
     private static readonly float[] Pitches = [-45f, -20f, -8f, -3f, -1f, 0.5f, 2f, 4f, 7f, 11f, 16f, 24f];
 
@@ -45,8 +49,9 @@ public static class GroundCoverage
     }
 
     /// <summary>The holes in <paramref name="ground"/>, with the <paramref name="barriers"/> standing on it hiding what they stand before.</summary>
-    public static List<GroundHole> Find(Circuit circuit, IEnumerable<MeshArrays> ground, MeshArrays barriers)
+    public static List<GroundHole> Find(Circuit circuit, IReadOnlyCollection<MeshArrays> ground, MeshArrays barriers)
     {
+        string Name(int mesh) => mesh >= ground.Count ? "barriers" : mesh < SurfaceNames.Length ? SurfaceNames[mesh] : $"surface {mesh}";
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector3 p in circuit.Positions)
         {
@@ -65,13 +70,14 @@ public static class GroundCoverage
                 foreach (float height in EyeHeights)
                 {
                     Vector3 eye = frame.Across(across * frame.Width) + Vector3.UnitY * height;
-                    if (FirstHole(grid, eye, reach) is { } direction) holes.Add(new GroundHole(d, eye, direction));
+                    if (FirstHole(grid, eye, reach) is var (direction, hit))
+                        holes.Add(new GroundHole(d, eye, direction, hit?.T, hit is { } h ? Name(h.Mesh) : null));
                 }
         }
         return holes;
     }
 
-    private static Vector3? FirstHole(TriangleGrid grid, Vector3 eye, float reach)
+    private static (Vector3 Direction, TriangleGrid.Hit? Met)? FirstHole(TriangleGrid grid, Vector3 eye, float reach)
     {
         for (int b = 0; b < Bearings; b++)
         {
@@ -80,8 +86,8 @@ public static class GroundCoverage
             {
                 float pitch = degrees * MathF.PI / 180f;
                 var direction = new Vector3(MathF.Sin(bearing) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(bearing) * MathF.Cos(pitch));
-                bool? front = grid.FirstFace(eye, direction, reach);
-                if (front == false || (front is null && degrees <= HorizonPitch)) return direction;
+                TriangleGrid.Hit? hit = grid.Trace(eye, direction, reach);
+                if (hit is { Front: false } || (hit is null && degrees <= HorizonPitch)) return (direction, hit);
             }
         }
         return null;

@@ -56,12 +56,17 @@ public static class TerrainCurtainMesh
     {
         var result = new bool[stations.Count];
         float lap = circuit.Length;
+        float widest = 0f;
+        for (int i = 0; i < circuit.Count; i++) widest = MathF.Max(widest, circuit.Widths[i]);
+        var near = new List<int>();
         for (int k = 0; k < stations.Count; k++)
         {
             Vector3 top = TerrainSkirtMesh.OuterEdge(circuit, stations[k], side);
             float along = circuit.Distances[stations[k]];
-            for (int other = 0; other < circuit.Count && !result[k]; other++)
+            circuit.StationsNear(top, widest / 2f + ClearOfLowerRoad, near);
+            for (int n = 0; n < near.Count && !result[k]; n++)
             {
+                int other = near[n];
                 Vector3 p = circuit.Positions[other];
                 float gap = MathF.Abs(circuit.Distances[other] - along);
                 if (MathF.Min(gap, lap - gap) < 200f || top.Y - p.Y < 2f) continue;

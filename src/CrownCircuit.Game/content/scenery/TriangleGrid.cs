@@ -12,6 +12,7 @@ public sealed class TriangleGrid
 {
     private readonly Vector3[] corners; // three per triangle
     private readonly bool[] eitherFace;
+    private readonly int[] source; // which of the meshes handed in, surfaces first, each triangle came from
     private readonly List<int>[] cells;
     private readonly List<int> outside = [];
     private readonly float cell, minX, minZ, top = float.MinValue;
@@ -26,13 +27,17 @@ public sealed class TriangleGrid
     {
         var list = new List<Vector3>();
         var either = new List<bool>();
+        var from = new List<int>();
+        int mesh = 0;
         foreach (var (m, solid) in surfaces.Select(m => (m, false)).Concat(solids.Select(m => (m, true))))
         {
             foreach (int i in m.Indices) list.Add(m.Positions[i]);
             either.AddRange(Enumerable.Repeat(solid, m.TriangleCount));
+            from.AddRange(Enumerable.Repeat(mesh++, m.TriangleCount));
         }
         corners = list.ToArray();
         eitherFace = either.ToArray();
+        source = from.ToArray();
         cell = cellSize;
         minX = areaMin.X;
         minZ = areaMin.Y;
@@ -64,7 +69,13 @@ public sealed class TriangleGrid
     /// <paramref name="reach"/> metres: null for nothing, true for a triangle's outer face, false for its back (which
     /// a renderer that culls back faces leaves out, so the eye looks through it).
     /// </summary>
-    public bool? FirstFace(Vector3 origin, Vector3 direction, float reach)
+    public bool? FirstFace(Vector3 origin, Vector3 direction, float reach) => Trace(origin, direction, reach)?.Front;
+
+    /// <summary>What a ray meets first: how far along it, which face, and which of the meshes (surfaces first, then solids).</summary>
+    public readonly record struct Hit(float T, bool Front, int Mesh);
+
+    /// <summary>As <see cref="FirstFace"/>, with where and in which mesh the ray met it.</summary>
+    public Hit? Trace(Vector3 origin, Vector3 direction, float reach)
     {
         // Walk the cells the ray's shadow on the ground crosses, nearest first; a hit inside the cell being walked
         // is the nearest of all, since every nearer point lies in a cell walked before.
@@ -81,23 +92,23 @@ public sealed class TriangleGrid
         {
             if (direction.Y >= 0f && origin.Y + direction.Y * t > top) return null;
             float exit = MathF.Min(MathF.Min(tMaxX, tMaxZ), reach);
-            if (cells[z * columns + x] is { } here && Nearest(here, origin, direction, exit) is { } hit) return hit.Front;
+            if (cells[z * columns + x] is { } here && Nearest(here, origin, direction, exit) is { } hit) return hit;
             if (tMaxX < tMaxZ) { t = tMaxX; tMaxX += tDeltaX; x += stepX; }
             else { t = tMaxZ; tMaxZ += tDeltaZ; z += stepZ; }
         }
-        return Nearest(outside, origin, direction, reach)?.Front;
+        return Nearest(outside, origin, direction, reach);
     }
 
-    private (float T, bool Front)? Nearest(List<int> triangles, Vector3 origin, Vector3 direction, float reach)
+    private Hit? Nearest(List<int> triangles, Vector3 origin, Vector3 direction, float reach)
     {
-        (float T, bool Front)? best = null;
+        Hit? best = null;
         foreach (int tri in triangles)
             if (Meets(tri, origin, direction, best?.T ?? reach) is { } hit) best = hit;
         return best;
     }
 
     /// <summary>Ray and triangle, either face (Möller and Trumbore's test); the outer face is the one the winding points out of.</summary>
-    private (float T, bool Front)? Meets(int tri, Vector3 origin, Vector3 direction, float reach)
+    private Hit? Meets(int tri, Vector3 origin, Vector3 direction, float reach)
     {
         Vector3 a = corners[3 * tri], e1 = corners[3 * tri + 1] - a, e2 = corners[3 * tri + 2] - a;
         Vector3 p = Vector3.Cross(direction, e2);
@@ -113,7 +124,7 @@ public sealed class TriangleGrid
         float t = Vector3.Dot(e2, q) * inv;
         if (t <= 1e-4f || t > reach) return null;
         // det = dot(cross(e1, e2), -direction): positive when the ray comes at the outer face.
-        return (t, det > 0f || eitherFace[tri]);
+        return new Hit(t, det > 0f || eitherFace[tri], source[tri]);
     }
 
     private int Column(float x) => (int)MathF.Floor((x - minX) / cell);
