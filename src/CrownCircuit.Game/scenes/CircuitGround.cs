@@ -26,7 +26,7 @@ public static class CircuitGround
         Func<Vector3, uint> grass = track.GrassShade;
 
         var road = SplitByChunk(RoadSurfaceMesh.Build(circuit, track.Stations, RacingLines.RoadBand(circuit)), chunks);
-        var kerbs = SplitByChunk(meshes.Kerbs, chunks);
+        var kerbs = SplitByChunk(MeshGroups.Merge([meshes.Kerbs, meshes.KerbLips]), chunks);
         var runoff = EngineMeshes.Recoloured(meshes.Runoff, (p, _) => grass(p));
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
         var solid = SplitByChunk(MeshGroups.Merge([meshes.Road, meshes.Kerbs, meshes.Runoff]), chunks);

@@ -31,11 +31,16 @@ public static class TerrainCurtainMesh
             if (gateWay is var (from, to))
                 for (int k = 0; k < stations.Count; k++)
                     overRoad[k] |= Flat.DistanceToSegment(TerrainSkirtMesh.OuterEdge(circuit, stations[k], side), from, to) < ClearOfGateWay;
+            // Both faces: the outer one for a driver looking across at the land's edge, the inner one for a driver on a
+            // road below the edge (a winding descent passing under the stretch before), who would otherwise look
+            // through the back of the bank to the sky.
+            foreach (bool inner in (ReadOnlySpan<bool>)[false, true])
             builder.AddStrip(stations, closed: true, columns: 2,
                 (station, column) =>
                 {
-                    // Left side: column 0 the top, 1 the foot further left; right side the other way round.
-                    bool foot = (column == 1) == (side == RoadSide.Left);
+                    // Left side: column 0 the top, 1 the foot further left; right side the other way round (and the
+                    // inner face the other way round again).
+                    bool foot = (column == 1) == (side == RoadSide.Left) != inner;
                     Vector3 top = TerrainSkirtMesh.OuterEdge(circuit, station, side);
                     if (!foot) return (top, new Vector2(0f, circuit.Distances[station] / 8f), CircuitPalette.Terrain);
                     Vector3 outward = circuit.LeftNormals[station] * side.Sign();
