@@ -22,6 +22,8 @@ public sealed class RaceTrack
         Grid = StartGrid.For(Circuit);
         Gap = BarrierGap.Find(Circuit);
         Curtain = TerrainCurtainMesh.Build(Circuit, Stations, Land, (Circuit.Positions[Gap.Station], Gap.CrownFoot(Circuit)));
+        Deck = DeckMesh.Build(Circuit, Stations, Land);
+        TerrainUnderside = MeshGroups.Reversed(Meshes.Terrain);
         Barriers = BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray());
     }
 
@@ -36,6 +38,16 @@ public sealed class RaceTrack
 
     /// <summary>The bank from the edge of the circuit's ground down into the land.</summary>
     public MeshArrays Curtain { get; }
+
+    /// <summary>
+    /// The terrain beyond the barriers seen from below: where a stretch's land reaches out over lower ground (a
+    /// winding descent, a valley below a road on the hillside), a driver down there sees the grass's underside, not
+    /// the sky through it.
+    /// </summary>
+    public MeshArrays TerrainUnderside { get; }
+
+    /// <summary>The deck under the ground where the circuit passes over itself.</summary>
+    public MeshArrays Deck { get; }
 
     /// <summary>The barriers, built on the stations of the meshes and the two ends of the gate.</summary>
     public MeshArrays Barriers { get; }

@@ -30,16 +30,16 @@ public static class GroundCoverage
 
     /// <summary>The surfaces a race scene's ground is drawn with, seen from their outer face only, by name.</summary>
     public static List<(string Name, MeshArrays Mesh)> GroundOf(Circuit circuit, CircuitMeshes meshes, LandHeights land) =>
-        [("road", meshes.Road), ("kerbs", meshes.Kerbs), ("run-off", meshes.Runoff), ("terrain", meshes.Terrain),
-            ("land", GroundMesh.Build(circuit, land, _ => 0u))];
+        [("road", meshes.Road), ("kerbs", meshes.Kerbs), ("run-off", meshes.Runoff), ("land", GroundMesh.Build(circuit, land, _ => 0u)), ("deck", DeckMesh.Build(circuit, CoarseStations.Select(circuit), land))];
 
     /// <summary>The holes in a circuit's ground as a race scene builds it, with or without the bank at its edges.</summary>
     public static List<GroundHole> Holes(Circuit circuit, CircuitLook look, bool withBank = true)
     {
         var land = new LandHeights(circuit) { Shore = look.BesideTheSea ? SeaShore.South(circuit) : null };
         var meshes = CircuitMeshes.Build(circuit);
-        // The bank and the kerbs' edges are drawn with both faces, so either of them hides what lies behind it.
-        List<(string, MeshArrays)> solids = [("barriers", meshes.Barriers), ("kerbs' edges", meshes.KerbLips)];
+        // The terrain beyond the barriers, the bank and the kerbs' edges are drawn with both faces, so either of them
+        // hides what lies behind it.
+        List<(string, MeshArrays)> solids = [("barriers", meshes.Barriers), ("kerbs' edges", meshes.KerbLips), ("terrain", meshes.Terrain)];
         if (withBank) solids.Add(("bank", TerrainCurtainMesh.Build(circuit, CoarseStations.Select(circuit), land)));
         return Find(circuit, GroundOf(circuit, meshes, land), solids);
     }

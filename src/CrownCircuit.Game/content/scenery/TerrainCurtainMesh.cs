@@ -15,8 +15,12 @@ public static class TerrainCurtainMesh
     /// <summary>How far out the bank's foot lies from its top, and how far it reaches below the land there.</summary>
     public const float Run = 1.5f, BelowLand = 12f;
 
-    /// <summary>A lower stretch of the circuit whose edge is this close to the bank's top, seen from above, keeps the bank away.</summary>
-    public const float ClearOfLowerRoad = 8f;
+    /// <summary>
+    /// A lower stretch of the circuit whose barrier line is this close to the bank's top (or further in), seen from
+    /// above, keeps the bank away: it would come down across that road. Beyond its barrier the bank stays, a cliff
+    /// behind the lower road's barrier where a winding descent passes below the stretch before.
+    /// </summary>
+    public const float ClearOfLowerRoad = 1f;
 
     /// <summary>How wide a way is kept clear of the bank from the marshals' gate to the crown.</summary>
     public const float ClearOfGateWay = 6f;
@@ -57,7 +61,7 @@ public static class TerrainCurtainMesh
     /// For each of the stations and a side: whether the bank's top stands over a part of the lap far from it along the
     /// road and lower down (the road under a bridge).
     /// </summary>
-    private static bool[] OverLowerRoad(Circuit circuit, IReadOnlyList<int> stations, RoadSide side)
+    public static bool[] OverLowerRoad(Circuit circuit, IReadOnlyList<int> stations, RoadSide side)
     {
         var result = new bool[stations.Count];
         float lap = circuit.Length;
@@ -70,8 +74,11 @@ public static class TerrainCurtainMesh
                 Vector3 p = circuit.Positions[other];
                 float gap = MathF.Abs(circuit.Distances[other] - along);
                 if (MathF.Min(gap, lap - gap) < 200f || top.Y - p.Y < 2f) continue;
-                float reach = circuit.Widths[other] / 2f + ClearOfLowerRoad;
-                result[k] = new Vector2(p.X - top.X, p.Z - top.Z).LengthSquared() < reach * reach;
+                Vector2 off = new(top.X - p.X, top.Z - p.Z);
+                float lateral = Vector2.Dot(off, new Vector2(circuit.LeftNormals[other].X, circuit.LeftNormals[other].Z));
+                Verge theirs = circuit.VergeAt(other, lateral >= 0f ? RoadSide.Left : RoadSide.Right);
+                float reach = theirs.BarrierDistance + BarrierShape.Of(theirs.Barrier).Thickness + ClearOfLowerRoad;
+                result[k] = off.LengthSquared() < reach * reach;
             }
         }
         return result;
