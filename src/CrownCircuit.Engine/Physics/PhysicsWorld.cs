@@ -94,9 +94,29 @@ public sealed partial class PhysicsWorld
             SolverIterations = (DefaultSolverIterations, DefaultRelaxationIterations),
             Gravity = gravity.ToJitter(),
             AllowDeactivation = true,
+            // The regular solver takes a step's contacts in the order they were found, which follows the broadphase's
+            // pair table, hashed with a seed each process draws afresh: a car meeting a barrier on several triangles
+            // at once came off it differently in another process. This one solves them in the order of their shape
+            // ids, which the scene hands out as it builds. A race steps as fast as before (its one car rarely touches
+            // anything); 200 boxes tumbling together step about 2.7 times slower (the bench's `physics`).
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         w.BroadPhaseFilter = new PairFilter(Layers, triggers);
+        w.DynamicTree.Filter = MayTouch;
         return w;
+    }
+
+    /// <summary>
+    /// Which pairs of shapes the broad phase keeps track of. Two shapes of one body never touch, and neither do two
+    /// static shapes: a circuit's road, kerbs, ground and barriers are tens of thousands of triangles side by side,
+    /// and keeping their neighbours as pairs made placing them slow and every step walk them all for nothing.
+    /// </summary>
+    private static bool MayTouch(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { } bodyA } ||
+            b is not Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { } bodyB }) return true;
+        if (bodyA == bodyB) return false;
+        return bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static;
     }
 
     // ----- the step -----

@@ -26,6 +26,29 @@ public class CircuitLookupTests
     }
 
     [Theory]
+    [MemberData(nameof(LoadedCircuits.Suffixes), MemberType = typeof(LoadedCircuits))]
+    public void Stations_near_a_point_hold_every_station_within_reach(string suffix)
+    {
+        Circuit c = LoadedCircuits.Get(suffix);
+        var random = new Random(5);
+        var near = new List<int>();
+        float minX = c.Positions.Min(p => p.X) - 50, maxX = c.Positions.Max(p => p.X) + 50;
+        float minZ = c.Positions.Min(p => p.Z) - 50, maxZ = c.Positions.Max(p => p.Z) + 50;
+        for (int n = 0; n < 300; n++)
+        {
+            float reach = 2f + random.NextSingle() * 60f;
+            Vector3 p = n % 2 == 0
+                ? c.Positions[random.Next(c.Count)] + new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 60f
+                : new Vector3(minX + random.NextSingle() * (maxX - minX), 0f, minZ + random.NextSingle() * (maxZ - minZ));
+            c.StationsNear(p, reach, near);
+            var within = Enumerable.Range(0, c.Count)
+                .Where(i => new Vector2(c.Positions[i].X - p.X, c.Positions[i].Z - p.Z).Length() <= reach);
+            Assert.Empty(within.Except(near));
+            Assert.Equal(near.Count, near.Distinct().Count());
+        }
+    }
+
+    [Theory]
     [InlineData("", 1000f, 3f)]
     [InlineData("spa", 12.5f, -4.5f)]
     [InlineData("nordschleife", 20000f, 2f)]

@@ -80,6 +80,9 @@ public sealed class Circuit
     /// <summary>The station whose centre-line point is nearest to a world position.</summary>
     public int NearestStation(Vector3 position) => _grid.Nearest(position);
 
+    /// <summary>Every station within the reach of a position seen from above, and some a little further off.</summary>
+    public void StationsNear(Vector3 position, float reach, List<int> into) => _grid.Near(position, reach, into);
+
     /// <summary>The station at a distance along the lap (wrapped into one lap).</summary>
     public int StationAt(float distance)
     {

@@ -43,7 +43,8 @@ public sealed class SkirtReach
     private static float[] Side(Circuit c, RoadSide side, Dictionary<(int, int), List<int>> buckets)
     {
         var reach = new float[c.Count];
-        for (int i = 0; i < c.Count; i++)
+        // Each station's reach stands on its own: worked out side by side on the machine's cores.
+        Parallel.For(0, c.Count, i =>
         {
             Verge verge = c.VergeAt(i, side);
             float from = verge.BarrierDistance + BarrierShape.Of(verge.Barrier).Thickness;
@@ -58,7 +59,7 @@ public sealed class SkirtReach
                 }
             }
             reach[i] = to;
-        }
+        });
         return reach;
     }
 

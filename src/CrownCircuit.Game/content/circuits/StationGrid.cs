@@ -76,6 +76,27 @@ public sealed class StationGrid
         return best >= 0 ? best : NearestByScan(position);
     }
 
+    /// <summary>
+    /// Puts into the list (emptied first) every station whose cell lies within the reach of a position seen from
+    /// above: all the stations that close, and some a little further off, for the caller to test.
+    /// </summary>
+    public void Near(Vector3 position, float reach, List<int> into)
+    {
+        into.Clear();
+        int x0 = Math.Max(0, (int)MathF.Floor((position.X - reach - _minX) / _cellSize));
+        int x1 = Math.Min(_columns - 1, (int)MathF.Floor((position.X + reach - _minX) / _cellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((position.Z - reach - _minZ) / _cellSize));
+        int z1 = Math.Min(_rows - 1, (int)MathF.Floor((position.Z + reach - _minZ) / _cellSize));
+        // Stations outside the filed area sit in its edge cells.
+        if (x0 > _columns - 1 || z0 > _rows - 1 || x1 < 0 || z1 < 0) return;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = z * _columns + x;
+                for (int k = _cellStart[cell]; k < _cellStart[cell + 1]; k++) into.Add(_cellItems[k]);
+            }
+    }
+
     private int NearestByScan(Vector3 position)
     {
         int best = 0;

@@ -11,18 +11,92 @@ public static class MeshGroups
     /// </summary>
     public static SortedDictionary<int, MeshArrays> Split(MeshArrays source, Func<int, int> groupOf)
     {
-        var groups = new SortedDictionary<int, Gathering>();
-        for (int t = 0; t < source.TriangleCount; t++)
+        // The triangles are sorted by group first (each group keeping the mesh's order), then each group is gathered
+        // in one pass with a vertex map shared by all groups: a circuit's ground is split this way many times over
+        // as a race scene is built.
+        int triangles = source.TriangleCount;
+        var groupOfTriangle = new int[triangles];
+        var counts = new SortedDictionary<int, int>();
+        for (int t = 0; t < triangles; t++)
         {
-            int group = groupOf(t);
+            int group = groupOfTriangle[t] = groupOf(t);
             if (group < 0) continue;
-            if (!groups.TryGetValue(group, out Gathering? gathering))
-                groups[group] = gathering = new Gathering(source.VertexCount);
-            gathering.Add(source, t);
+            counts[group] = counts.GetValueOrDefault(group) + 1;
         }
+        var starts = new Dictionary<int, int>(counts.Count);
+        int next = 0;
+        foreach (var (group, count) in counts)
+        {
+            starts[group] = next;
+            next += count;
+        }
+        var sorted = new int[next];
+        var filled = new Dictionary<int, int>(starts);
+        for (int t = 0; t < triangles; t++)
+        {
+            int group = groupOfTriangle[t];
+            if (group >= 0) sorted[filled[group]++] = t;
+        }
+
         var result = new SortedDictionary<int, MeshArrays>();
-        foreach (var (group, gathering) in groups) result[group] = gathering.ToArrays(source);
+        var local = new int[source.VertexCount];
+        var seenIn = new int[source.VertexCount];
+        var used = new int[Math.Min(source.VertexCount, 3 * Math.Max(1, next))];
+        int serial = 0;
+        foreach (var (group, count) in counts)
+        {
+            serial++;
+            int first = starts[group], vertices = 0;
+            var indices = new int[3 * count];
+            var surfaces = new SurfaceKind[count];
+            for (int n = 0; n < count; n++)
+            {
+                int t = sorted[first + n];
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = source.Indices[3 * t + k];
+                    if (seenIn[v] != serial)
+                    {
+                        seenIn[v] = serial;
+                        local[v] = vertices;
+                        used[vertices++] = v;
+                    }
+                    indices[3 * n + k] = local[v];
+                }
+                surfaces[n] = source.TriangleSurfaces[t];
+            }
+            result[group] = Gather(source, used.AsSpan(0, vertices), indices, surfaces);
+        }
         return result;
+    }
+
+    private static MeshArrays Gather(MeshArrays source, ReadOnlySpan<int> vertices, int[] indices, SurfaceKind[] surfaces)
+    {
+        int n = vertices.Length;
+        var positions = new System.Numerics.Vector3[n];
+        var normals = new System.Numerics.Vector3[n];
+        var uvs = new System.Numerics.Vector2[n];
+        var colours = new byte[n * 4];
+        for (int i = 0; i < n; i++)
+        {
+            int v = vertices[i];
+            positions[i] = source.Positions[v];
+            normals[i] = source.Normals[v];
+            uvs[i] = source.Uvs[v];
+            colours[4 * i] = source.Colours[4 * v];
+            colours[4 * i + 1] = source.Colours[4 * v + 1];
+            colours[4 * i + 2] = source.Colours[4 * v + 2];
+            colours[4 * i + 3] = source.Colours[4 * v + 3];
+        }
+        return new MeshArrays
+        {
+            Positions = positions,
+            Normals = normals,
+            Uvs = uvs,
+            Colours = colours,
+            Indices = indices,
+            TriangleSurfaces = surfaces,
+        };
     }
 
     /// <summary>The middle of a triangle.</summary>
@@ -32,23 +106,37 @@ public static class MeshGroups
     /// <summary>Several meshes as one, each keeping its triangles' surfaces.</summary>
     public static MeshArrays Merge(IEnumerable<MeshArrays> parts)
     {
-        var list = parts.ToList();
-        var indices = new List<int>();
-        int offset = 0;
+        var list = parts as IReadOnlyList<MeshArrays> ?? parts.ToList();
+        int vertexCount = 0, indexCount = 0, triangleCount = 0;
         foreach (MeshArrays m in list)
         {
-            foreach (int i in m.Indices) indices.Add(i + offset);
-            offset += m.VertexCount;
+            vertexCount += m.VertexCount;
+            indexCount += m.Indices.Length;
+            triangleCount += m.TriangleSurfaces.Length;
         }
-        return new MeshArrays
+        var merged = new MeshArrays
         {
-            Positions = list.SelectMany(m => m.Positions).ToArray(),
-            Normals = list.SelectMany(m => m.Normals).ToArray(),
-            Uvs = list.SelectMany(m => m.Uvs).ToArray(),
-            Colours = list.SelectMany(m => m.Colours).ToArray(),
-            Indices = indices.ToArray(),
-            TriangleSurfaces = list.SelectMany(m => m.TriangleSurfaces).ToArray(),
+            Positions = new System.Numerics.Vector3[vertexCount],
+            Normals = new System.Numerics.Vector3[vertexCount],
+            Uvs = new System.Numerics.Vector2[vertexCount],
+            Colours = new byte[4 * vertexCount],
+            Indices = new int[indexCount],
+            TriangleSurfaces = new SurfaceKind[triangleCount],
         };
+        int vertices = 0, indices = 0, surfaces = 0;
+        foreach (MeshArrays m in list)
+        {
+            m.Positions.CopyTo(merged.Positions, vertices);
+            m.Normals.CopyTo(merged.Normals, vertices);
+            m.Uvs.CopyTo(merged.Uvs, vertices);
+            m.Colours.CopyTo(merged.Colours, 4 * vertices);
+            for (int i = 0; i < m.Indices.Length; i++) merged.Indices[indices + i] = m.Indices[i] + vertices;
+            m.TriangleSurfaces.CopyTo(merged.TriangleSurfaces, surfaces);
+            vertices += m.VertexCount;
+            indices += m.Indices.Length;
+            surfaces += m.TriangleSurfaces.Length;
+        }
+        return merged;
     }
 
     /// <summary>The same triangles facing the other way: each winding turned round and every normal with it.</summary>
@@ -66,45 +154,5 @@ public static class MeshGroups
             Positions = m.Positions, Normals = Array.ConvertAll(m.Normals, n => -n), Uvs = m.Uvs, Colours = m.Colours,
             Indices = indices, TriangleSurfaces = m.TriangleSurfaces,
         };
-    }
-
-    private sealed class Gathering(int sourceVertices)
-    {
-        private readonly Dictionary<int, int> map = new(Math.Min(sourceVertices, 1024));
-        private readonly List<int> vertices = [];
-        private readonly List<int> indices = [];
-        private readonly List<SurfaceKind> surfaces = [];
-
-        public void Add(MeshArrays source, int triangle)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                int v = source.Indices[3 * triangle + k];
-                if (!map.TryGetValue(v, out int local))
-                {
-                    local = vertices.Count;
-                    map[v] = local;
-                    vertices.Add(v);
-                }
-                indices.Add(local);
-            }
-            surfaces.Add(source.TriangleSurfaces[triangle]);
-        }
-
-        public MeshArrays ToArrays(MeshArrays source)
-        {
-            int n = vertices.Count;
-            var colours = new byte[n * 4];
-            for (int i = 0; i < n; i++) Array.Copy(source.Colours, vertices[i] * 4, colours, i * 4, 4);
-            return new MeshArrays
-            {
-                Positions = vertices.Select(v => source.Positions[v]).ToArray(),
-                Normals = vertices.Select(v => source.Normals[v]).ToArray(),
-                Uvs = vertices.Select(v => source.Uvs[v]).ToArray(),
-                Colours = colours,
-                Indices = indices.ToArray(),
-                TriangleSurfaces = surfaces.ToArray(),
-            };
-        }
     }
 }

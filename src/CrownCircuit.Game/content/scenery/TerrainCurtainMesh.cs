@@ -65,12 +65,21 @@ public static class TerrainCurtainMesh
     {
         var result = new bool[stations.Count];
         float lap = circuit.Length;
+        // The farthest any barrier stands from its centre line, with the thickest barrier's depth: no lower station
+        // further from the bank's top than that can keep the bank away.
+        float widest = 0f;
+        for (int i = 0; i < circuit.Count; i++)
+            widest = MathF.Max(widest, MathF.Max(circuit.LeftVerges[i].BarrierDistance, circuit.RightVerges[i].BarrierDistance));
+        widest += Enum.GetValues<BarrierKind>().Max(kind => BarrierShape.Of(kind).Thickness);
+        var near = new List<int>();
         for (int k = 0; k < stations.Count; k++)
         {
             Vector3 top = TerrainSkirtMesh.OuterEdge(circuit, stations[k], side);
             float along = circuit.Distances[stations[k]];
-            for (int other = 0; other < circuit.Count && !result[k]; other++)
+            circuit.StationsNear(top, widest + ClearOfLowerRoad, near);
+            for (int n = 0; n < near.Count && !result[k]; n++)
             {
+                int other = near[n];
                 Vector3 p = circuit.Positions[other];
                 float gap = MathF.Abs(circuit.Distances[other] - along);
                 if (MathF.Min(gap, lap - gap) < 200f || top.Y - p.Y < 2f) continue;
