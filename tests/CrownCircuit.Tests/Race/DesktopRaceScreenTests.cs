@@ -176,11 +176,14 @@ public class DesktopRaceScreenTests
         host.Step();
         Assert.True(prompt.ActiveSelf, "the car waits on the grid: the prompt is back");
         Assert.Equal("W / UP TO GO", text.Text);
+        var startView = host.Find(changecamera.StartCameraName);
+        Assert.True(startView is { ActiveSelf: true }, "and the start view frames the car as at the start");
         host.RunFor(1f);
         Assert.True(hints.Opacity > 0.9f, "and the hints with it");
         host.KeyDown(Key.Up);
-        host.Step(2);
+        host.RunFor(changecamera.StartDelay + 0.1f);
         Assert.False(prompt.ActiveSelf);
+        Assert.False(startView!.ActiveSelf);
     }
 
     [Theory]
