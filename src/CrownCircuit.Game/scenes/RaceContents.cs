@@ -108,6 +108,7 @@ public static class RaceContents
         ghost.replayShown = replay;
         s.LapTime.AddComponent(new movetimedisplay());
         var board = s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, bindings = s.Bindings, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
+        s.KeyHints.holdWhile = () => board.Waiting;
         var speedGear = SpeedGearReadout.Build(runtime);
         var reverse = ReverseNote.Build(runtime, s.Bindings);
         LapSpoiledNote.Build(runtime, underClock: s.RaceClock is not null);

@@ -147,6 +147,20 @@ public class DesktopRaceScreenTests
     }
 
     [Fact]
+    public void The_key_hints_stay_while_the_car_waits_on_the_grid_and_fade_once_it_has_gone()
+    {
+        var host = RaceScenes.Open(GameModes.Qualifier, "");
+        var hints = host.Runtime.FindComponent<KeyHints>()!;
+        host.RunFor(KeyHints.ShownSeconds + 3f);
+        Assert.True(hints.Opacity > 0.9f, "the player is still reading them on the grid");
+        host.KeyDown(Key.W);
+        host.RunFor(KeyHints.ShownSeconds - 1f);
+        Assert.True(hints.Opacity > 0.9f, "and for a while once the car has gone");
+        host.RunFor(changecamera.StartDelay + 1f + KeyHints.FadeSeconds + 0.5f);
+        Assert.Equal(0f, hints.Opacity);
+    }
+
+    [Fact]
     public void The_start_prompt_follows_the_device_and_shows_again_after_a_restart()
     {
         var host = RaceScenes.Open(GameModes.Qualifier, "");
