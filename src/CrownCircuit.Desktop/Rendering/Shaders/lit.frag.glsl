@@ -73,7 +73,9 @@ float sunShadow()
 
 void main()
 {
+#ifdef CUT_ALONG_U
     if (vUv.x > uProgress) discard;
+#endif
     vec4 base = uColour * vColour * texture(uMainTexture, vUv);
     vec3 albedo = base.rgb * base.rgb;
     vec3 colour;
