@@ -99,7 +99,7 @@ public static class DeterminismCommand
         }
     }
 
-    private static string Signature(RaceSetup setup, DriveRecording recording, out double seconds)
+    internal static string Signature(RaceSetup setup, DriveRecording recording, out double seconds)
     {
         var clock = Stopwatch.StartNew();
         var outcome = LapReplay.Drive(setup, recording);
@@ -114,7 +114,7 @@ public static class DeterminismCommand
 
     private static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8", CultureInfo.InvariantCulture);
 
-    private static string Child(string file, string circuit, string car, string[] env)
+    internal static string Child(string file, string circuit, string car, string[] env)
     {
         var info = new ProcessStartInfo("dotnet", [typeof(DeterminismCommand).Assembly.Location, "determinism-child", file, circuit, car])
         {

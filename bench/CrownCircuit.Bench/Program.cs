@@ -38,7 +38,7 @@ switch (command)
     case "board-load": BoardBench.Load(rest); break;
     case "board-seed": BoardBench.Seed(rest); break;
     case "verify-cost": BoardBench.VerifyCost(rest); break;
-    case "contact-order": ContactOrderProbe.Run(rest); break;
+    case "crash-determinism": CrashDeterminismCommand.Run(rest); break;
     case "keyboard": KeyboardCommand.Run(rest); break;
     case KeyboardCommand.Child: KeyboardCommand.RunCase(rest); break;
     default:
@@ -60,6 +60,7 @@ switch (command)
         Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
         Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N]   a recorded race driven again in this and fresh processes: same laps and pose?");
+        Console.WriteLine("  crash-determinism [--circuit S...] [--car NAME] [--threads N] [--keep DIR]   clean drives and drives into the barriers, driven again in fresh processes and on the narrower vector paths");
         Console.WriteLine("  board-load [--players N] [--workers N] [--reads N] [--postgres CONN] [--kill-at SHARE]   simulated players against the leaderboard server, killed and restarted part way");
         Console.WriteLine("  board-seed [--server URL] [--names A,B,...]   a few players' real laps on a server's Adelaide board");
         Console.WriteLine("  verify-cost [--car NAME]   a lap of every circuit recorded and driven again as the server does: CPU seconds a lap");

@@ -9,7 +9,8 @@ public sealed class DesktopInput
 {
     private const int Pad = 0;
     private readonly PointerTouch pointer = new();
-    private readonly HashSet<KeyboardKey> tapped = new();
+    private readonly KeyTaps taps = new();
+    private readonly Dictionary<KeyboardKey, int> presses = new();
 
     public void Read(InputState input, int screenHeight)
     {
@@ -17,13 +18,15 @@ public sealed class DesktopInput
         pointer.Update(input, position,
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left));
+        // A right click shorter than a frame still holds the button for that frame.
+        input.PointerSecondDown = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right);
         input.ScrollDelta += Raylib.GetMouseWheelMove();
 
-        // A tap shorter than a frame goes down and up between two reads and would be lost; the window's queue of
-        // presses still has it, so such a key counts as held for this one frame.
-        tapped.Clear();
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)key);
-        foreach (var (key, device) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(device) || tapped.Contains(device));
+        // The window's queue of presses has every tap, even those that went down and up between two reads.
+        presses.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            presses[(KeyboardKey)key] = presses.GetValueOrDefault((KeyboardKey)key) + 1;
+        foreach (var (key, device) in KeyMap.Keys) taps.Update(input, key, Raylib.IsKeyDown(device), presses.GetValueOrDefault(device));
 
         input.PadConnected = Raylib.IsGamepadAvailable(Pad);
         if (!input.PadConnected)

@@ -38,6 +38,9 @@ public sealed class InputState
 
     /// <summary>The pointer (mouse) position in pixels, bottom-left origin, and the wheel's turn this frame.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The pointer's second (right) button held down; the first is touch 0.</summary>
+    public bool PointerSecondDown { get; set; }
     public float ScrollDelta { get; set; }
 
     public bool IsKeyDown(Key key) => keysDown[(int)key];

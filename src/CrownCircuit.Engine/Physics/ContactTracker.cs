@@ -12,10 +12,15 @@ namespace CrownCircuit.Engine.Physics;
 /// sliding over a road mesh touches many triangles; the game hears of a pair of colliders once, when its first
 /// arbiter begins, and again only after the last one has ended and the pair has stayed apart for a moment (contacts
 /// at rest can break and remake from one step to the next).
+/// Jitter2 makes a step's new arbiters in the order of its pair table, which is hashed with a seed that changes from
+/// one process to the next; so the contact that stands for a new pair is the one of its lowest shape ids, and a
+/// step's collisions go out ordered by collider, for a drive to play out the same way in every process.
 /// </summary>
 internal sealed class ContactTracker
 {
     private static readonly Action<Behaviour, Collision> Collided = static (b, collision) => b.OnCollision(collision);
+    private static readonly Comparison<ContactStart> ByColliders = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     /// <summary>How long a pair must stay apart before touching again counts as a new collision.</summary>
     public const float ApartTime = 0.05f;
@@ -44,12 +49,29 @@ internal sealed class ContactTracker
         var a = ShapeOwners.ColliderOf(arbiter.Body1, data.Key.Key1);
         var b = ShapeOwners.ColliderOf(arbiter.Body2, data.Key.Key2);
         if (a is null || b is null) return;
-        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, new ColliderPair(a, b), out var known);
+        var pair = new ColliderPair(a, b);
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, pair, out var known);
         state.Arbiters++;
-        if (known) return;
+        var start = StartOf(arbiter, a, b, ref data);
+        if (!known)
+        {
+            started.Add(start);
+            return;
+        }
+        // Another arbiter of a pair that began in this step: the lower key stands for the pair, whichever came first.
+        for (var i = 0; i < started.Count; i++)
+            if (new ColliderPair(started[i].A, started[i].B).Equals(pair))
+            {
+                if (start.Key.CompareTo(started[i].Key) < 0) started[i] = start;
+                return;
+            }
+    }
+
+    private static ContactStart StartOf(Arbiter arbiter, Collider a, Collider b, ref ContactData data)
+    {
         ref var contact = ref FirstContact(ref data);
         var point = arbiter.Body1.Position + contact.RelativePosition1;
-        started.Add(new ContactStart(a, b, point.ToNumerics(), contact.Normal.ToNumerics()));
+        return new ContactStart(a, b, point.ToNumerics(), contact.Normal.ToNumerics(), new ShapeKey(data.Key.Key1, data.Key.Key2));
     }
 
     private void Ended(Arbiter arbiter)
@@ -105,6 +127,7 @@ internal sealed class ContactTracker
     {
         if (started.Count == 0) return;
         (started, delivering) = (delivering, started);
+        if (delivering.Count > 1) delivering.Sort(ByColliders);
         for (var i = 0; i < delivering.Count; i++)
         {
             var s = delivering[i];
@@ -168,5 +191,11 @@ internal sealed class ContactTracker
         public bool WaitingApart;
     }
 
-    private readonly record struct ContactStart(Collider A, Collider B, Vector3 Point, Vector3 Normal);
+    private readonly record struct ContactStart(Collider A, Collider B, Vector3 Point, Vector3 Normal, ShapeKey Key);
+
+    /// <summary>An arbiter's pair of shape ids, which the engine hands out in the order the scene builds its shapes.</summary>
+    private readonly record struct ShapeKey(ulong First, ulong Second) : IComparable<ShapeKey>
+    {
+        public int CompareTo(ShapeKey other) => First != other.First ? First.CompareTo(other.First) : Second.CompareTo(other.Second);
+    }
 }

@@ -94,6 +94,12 @@ public sealed partial class PhysicsWorld
             SolverIterations = (DefaultSolverIterations, DefaultRelaxationIterations),
             Gravity = gravity.ToJitter(),
             AllowDeactivation = true,
+            // The regular solver takes a step's contacts in the order they were found, which follows the broadphase's
+            // pair table, hashed with a seed each process draws afresh: a car meeting a barrier on several triangles
+            // at once came off it differently in another process. This one solves them in the order of their shape
+            // ids, which the scene hands out as it builds. A race steps as fast as before (its one car rarely touches
+            // anything); 200 boxes tumbling together step about 2.7 times slower (the bench's `physics`).
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         w.BroadPhaseFilter = new PairFilter(Layers, triggers);
         w.DynamicTree.Filter = MayTouch;

@@ -10,11 +10,14 @@ namespace CrownCircuit.Engine.Physics;
 /// <summary>
 /// Which colliders are inside which triggers. Trigger pairs never reach Jitter2's contact solver: the pair filter
 /// hands them here, where an overlap test keeps them up to date step by step. An entry is reported once; a collider
-/// that stays inside reports nothing more, and one that leaves and comes back reports again.
+/// that stays inside reports nothing more, and one that leaves and comes back reports again. Jitter2 hands over the
+/// pairs in an order that changes from one process to the next, so a step's entries go out ordered by collider.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private static readonly Action<Behaviour, Collider> Entered = static (b, other) => b.OnTriggerEntered(other);
+    private static readonly Comparison<ColliderPair> ByColliders = static (x, y) =>
+        x.First.Id != y.First.Id ? x.First.Id.CompareTo(y.First.Id) : x.Second.Id.CompareTo(y.Second.Id);
 
     // The step in which each overlapping pair was last seen overlapping.
     private readonly Dictionary<ColliderPair, long> overlapping = new();
@@ -54,6 +57,7 @@ internal sealed class TriggerTracker
     {
         if (entered.Count == 0) return;
         (entered, delivering) = (delivering, entered);
+        if (delivering.Count > 1) delivering.Sort(ByColliders);
         for (var i = 0; i < delivering.Count; i++)
         {
             var pair = delivering[i];

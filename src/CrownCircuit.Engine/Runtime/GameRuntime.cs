@@ -180,10 +180,19 @@ public sealed class GameRuntime
         EndFrame();
     }
 
+    /// <summary>
+    /// Raised once a frame, after its input is read and before its physics steps: the one point of the frame where
+    /// things asked for during the last one (a restart) take effect, so that every component of both frames sees the
+    /// same world whichever of them asked.
+    /// </summary>
+    public event Action? FrameBegins;
+
     /// <summary>Input is read; physics steps, starts, updates, routines and late updates run.</summary>
     public void Advance(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
+        RunPendingStarts();
+        FrameBegins?.Invoke();
         RunPendingStarts();
         var step = Time.FixedDeltaTime;
         while (step > 0f && Time.PhysicsDebt >= step * 0.9999)

@@ -8,7 +8,7 @@ namespace CrownCircuit.Game.Controls;
 public enum InputDevice { Pointer, Keys, Pad }
 
 /// <summary>
-/// Notices which device the player used last: a mouse that moves or a touch, any key, any pad button or a stick or
+/// Notices which device the player used last: a mouse that moves, a touch or the right button, any key, any pad button or a stick or
 /// trigger pushed well past rest. The choice outlives the screen, so a race started from the menus with the keys
 /// opens as a keyboard race; a game just started counts as a keyboard game.
 /// </summary>
@@ -31,6 +31,7 @@ public class DeviceWatch : Behaviour
     public float SinceChange { get; private set; }
 
     private Vector2? pointerBefore;
+    private bool secondBefore;
     private float age;
 
     public override void OnUpdate()
@@ -51,6 +52,9 @@ public class DeviceWatch : Behaviour
         var pointer = input.PointerPosition;
         var moved = age > SettleSeconds && pointerBefore is { } before && Vector2.Distance(before, pointer) >= PointerMove;
         pointerBefore = pointer;
+        var second = input.PointerSecondDown && !secondBefore;
+        secondBefore = input.PointerSecondDown;
+        if (second) return InputDevice.Pointer;
         for (var i = 0; i < input.TouchCount; i++)
             if (input.GetTouch(i).Phase == TouchPhase.Began) return InputDevice.Pointer;
         if (moved) return InputDevice.Pointer;

@@ -7,7 +7,8 @@ namespace CrownCircuit.Game.Driving;
 /// <summary>
 /// The race's on-screen pedals and steering: a flag of <see cref="UIHandler"/> is held down while a finger is on its
 /// picture, and let go when the last finger leaves it; a touch that begins on a gear button shifts. Flags are written
-/// only when a button is pressed or let go, so the keys can drive the same flags in between.
+/// only when a button is pressed or let go, so the keys can drive the same flags in between. The mouse's right button
+/// held anywhere is the accelerator too, so one pointer can steer (or brake) with the left button while it drives.
 /// </summary>
 public class DrivingButtons : Behaviour
 {
@@ -19,13 +20,18 @@ public class DrivingButtons : Behaviour
     public ScreenPicture? gearUp;
     public ScreenPicture? gearDown;
 
-    private bool throttleHeld, brakeHeld, leftHeld, rightHeld;
+    /// <summary>Called when the right button puts the accelerator down (the race's start view waits for it).</summary>
+    public Action? accelerated;
+
+    private bool throttleHeld, brakeHeld, leftHeld, rightHeld, secondHeld;
 
     public override void OnUpdate()
     {
         if (uihandler is null) return;
-        bool throttle = false, braking = false, left = false, right = false;
         var input = Runtime.Input;
+        bool throttle = input.PointerSecondDown, braking = false, left = false, right = false;
+        if (throttle && !secondHeld) accelerated?.Invoke();
+        secondHeld = throttle;
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);

@@ -32,19 +32,20 @@ public static class DrivingContents
         {
             Enabled = false, modalPanel = pause,
         });
+        screen.ControlsCard.holds = handler.HoldForCard;
         // The pedal, steering and gear buttons fade with the race screen's other touch controls.
         screen.TouchControls.pictures.AddRange([brake, left, right, down, up]);
+        var controls = rig.Camera.GetComponent<changecamera>();
+        Action? leaveStartView = controls is null ? null : () => LeaveStartView(controls);
         driving.AddComponent(new DrivingButtons
         {
             uihandler = handler, accelerator = screen.AccelButton, brake = brake, steerLeft = left, steerRight = right,
-            gearUp = up, gearDown = down,
+            gearUp = up, gearDown = down, accelerated = leaveStartView,
         });
         driving.AddComponent(new changebuttons { GearShiftUp = up, GearShiftDown = down, TurnLeftButton = left, TurnRightButton = right });
-        var controls = rig.Camera.GetComponent<changecamera>();
-        Action? leaveStartView = controls is null ? null : () => LeaveStartView(controls);
         driving.AddComponent(new KeyboardDriving
         {
-            uihandler = handler, bindings = screen.Bindings, cameraButton = controls is null ? null : controls.Changecam, accelerated = leaveStartView,
+            uihandler = handler, bindings = screen.Bindings, cameraButton = rig.Camera.GetComponent<ExtraButtons>() is { } view ? view.Changecam : null, accelerated = leaveStartView,
             restart = parts.StartFinish.GetComponent<LapRestart>() is { } restart ? restart.Restart : null,
         });
 

@@ -195,9 +195,39 @@ public class UIHandler : Behaviour
 
     private void Resume()
     {
+        modalPanel!.SetActive(false);
+        // A card still over the race (the controls card) keeps it still until it goes.
+        if (heldByCard) return;
         Runtime.Time.TimeScale = 1f;
         if (vehicle is not null && !CarGone) vehicle.Paused = false;
-        modalPanel!.SetActive(false);
+    }
+
+    private bool heldByCard, pausedBeforeCard, panelBeforeCard;
+    private float scaleBeforeCard = 1f;
+
+    /// <summary>
+    /// A card over the race (the controls card) holds it still while it shows: the clock, the car and its sound stop
+    /// as on the pause panel. When it goes the race is as it was before, or still paused if the pause panel was opened
+    /// meanwhile.
+    /// </summary>
+    public void HoldForCard(bool held)
+    {
+        if (held == heldByCard) return;
+        heldByCard = held;
+        var car = vehicle is not null && !CarGone ? vehicle : null;
+        if (held)
+        {
+            scaleBeforeCard = Runtime.Time.TimeScale;
+            pausedBeforeCard = car?.Paused ?? false;
+            panelBeforeCard = modalPanel is { ActiveSelf: true };
+            Runtime.Time.TimeScale = 0f;
+            if (car is not null) car.Paused = true;
+            return;
+        }
+        if (modalPanel is { ActiveSelf: true }) return;
+        // The pause panel put away behind the card: the race goes on, as its RESUME would have it.
+        Runtime.Time.TimeScale = panelBeforeCard ? 1f : scaleBeforeCard;
+        if (car is not null) car.Paused = !panelBeforeCard && pausedBeforeCard;
     }
 
     // ----- steering -----

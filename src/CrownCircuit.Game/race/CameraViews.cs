@@ -5,8 +5,8 @@ namespace CrownCircuit.Game.Race;
 
 /// <summary>
 /// The race camera's three views: 1 riding on its mount, 2 moved to the second viewpoint (still on the mount),
-/// 3 free, following the car with <see cref="CameraController"/>. The camera button and the extra view button both
-/// step through them from the race camera's object.
+/// 3 free, following the car with <see cref="CameraController"/>. The VIEW button and the camera key step through
+/// them from the race camera's object.
 /// </summary>
 public static class CameraViews
 {
@@ -43,9 +43,6 @@ public static class CameraViews
             default:
                 return cameranumber;
         }
-        // Both buttons move the same camera: they must agree on where it is, or the next press of the other one
-        // would step from a view the camera is no longer in.
-        if (camera.GetComponent<changecamera>() is { } buttons) buttons.cameranumber = next;
         if (camera.GetComponent<ExtraButtons>() is { } extra) extra.cameranumber = next;
         return next;
     }

@@ -12,6 +12,9 @@ namespace CrownCircuit.Game.Race;
 /// is thrown away: the clock waits for its rolling start again and the lap counts for nothing (not a lap, not
 /// paid, not stored), while the laps already driven, the bests and the crowns stay as they were. In 2up the whole
 /// run starts again. Enduro has no restart: its clock is the challenge.
+/// A restart asked for by key, button or touch during a frame takes effect at the start of the next one, before its
+/// physics steps, where a recorded drive driven again makes its restarts too: every part of the race sees the car
+/// leave for the grid at the same point, in the game and in the replay.
 /// </summary>
 public class LapRestart : Behaviour
 {
@@ -32,8 +35,16 @@ public class LapRestart : Behaviour
 
     public static bool Allowed(string mode) => mode is GameModes.Qualifier or GameModes.Dodjaroo or GameModes.TwoUp;
 
-    /// <summary>Restarts the lap (or the 2up run); does nothing in a mode without a restart.</summary>
-    public virtual void Restart()
+    /// <summary>A restart asked for, to be made at the start of the next frame.</summary>
+    public bool Pending { get; private set; }
+
+    public override void OnCreated() => Runtime.FrameBegins += TakeRestart;
+
+    public override void OnDestroyed() => Runtime.FrameBegins -= TakeRestart;
+
+    /// <summary>Asks for a restart of the lap (or the 2up run) at the start of the next frame; does nothing in a mode
+    /// without a restart.</summary>
+    public void Restart()
     {
         if (RaceCar.Gone(Runtime)) return;
         if (!Allowed(mode)) return;
@@ -46,6 +57,20 @@ public class LapRestart : Behaviour
         }
         // A 2up run's clean lap goes with the restart: ask first, as leaving does.
         if (Runtime.FindComponent<LeaveConfirm>() is { } confirm && !confirm.LetGo(LeaveConfirm.Question.Restart)) return;
+        Pending = true;
+    }
+
+    /// <summary>A restart the recording of a drive says the player made (and confirmed), made where the game made it.</summary>
+    public void RestartAsRecorded()
+    {
+        if (Allowed(mode)) Pending = true;
+    }
+
+    private void TakeRestart()
+    {
+        if (!Pending) return;
+        Pending = false;
+        if (RaceCar.Gone(Runtime)) return;
         PutCarOnGrid();
         timer.startTimer = false;
         timer.lapTime = 0f;

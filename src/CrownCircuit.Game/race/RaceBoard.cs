@@ -13,8 +13,10 @@ namespace CrownCircuit.Game.Race;
 public class RaceBoard : Behaviour
 {
     public const string BestPrefix = "BEST  ", ClockPrefix = "RACE  ", LeftPrefix = "LEFT  ";
-    public const string NoBestText = BestPrefix + "-:--:---";
+    public const string NoBestText = BestPrefix + StoredTimeText.NoTime;
     public const string StartHintText = "PRESS THE ACCELERATOR TO GO";
+    /// <summary>The mouse's prompt: its right button held anywhere accelerates, as the on-screen pedal does.</summary>
+    public const string PointerStartText = "RIGHT BUTTON OR PEDAL TO GO";
     public const string GoSuffix = " TO GO";
 
     public string mode = "";
@@ -51,9 +53,10 @@ public class RaceBoard : Behaviour
     /// <summary>Back on the grid after a restart: the prompt shows until the accelerator goes down.</summary>
     public void AwaitStart() => awaitingGo = true;
 
-    /// <summary>What the start prompt says for the device in use: "W / UP TO GO", "RT TO GO", or the on-screen pedal.</summary>
+    /// <summary>What the start prompt says for the device in use: "W / UP TO GO", "RT TO GO", or the mouse's right button and pedal.</summary>
     public static string StartPrompt(KeyBindings bindings, InputDevice device)
     {
+        if (device == InputDevice.Pointer) return PointerStartText;
         var keys = device switch
         {
             InputDevice.Keys => bindings.KeysText(RaceAction.Accelerate),

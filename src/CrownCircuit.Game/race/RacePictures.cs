@@ -31,17 +31,6 @@ public static class RacePictures
         return t;
     }
 
-    /// <summary>A round button with a camera on it.</summary>
-    public static Texture CameraButton()
-    {
-        var t = RoundButton("camera button");
-        Paint(t, p => RoundedBox(p - new Vector2(64f, 70f), new Vector2(34f, 22f), 6f), Glyph);
-        Paint(t, p => RoundedBox(p - new Vector2(52f, 44f), new Vector2(12f, 6f), 3f), Glyph);
-        Paint(t, p => Vector2.Distance(p, new Vector2(64f, 70f)) - 15f, Outline);
-        Paint(t, p => Vector2.Distance(p, new Vector2(64f, 70f)) - 9f, Glyph);
-        return t;
-    }
-
     /// <summary>A tall pedal with grooves.</summary>
     public static Texture Accelerator()
     {

@@ -6,7 +6,7 @@ using CrownCircuit.Game.Controls;
 namespace CrownCircuit.Game.Race;
 
 /// <summary>
-/// The race's on-screen controls (pedals, steering and gear buttons, the camera icon, the race buttons)
+/// The race's on-screen controls (pedals, steering and gear buttons, the race buttons, the mouse's line over the pedals)
 /// are for the mouse and for fingers. They show while the pointer is in use, and fade away a few seconds after the
 /// keys or a pad take over, coming back as soon as the mouse moves. They only fade: a click on a faded pedal still
 /// works, and the keys still press the race buttons.
@@ -19,12 +19,14 @@ public class TouchControlsFade : Behaviour
     public DeviceWatch? watch;
     public List<ScreenPicture> pictures = new();
     public List<Widget> buttons = new();
+    public List<ScreenText> texts = new();
 
     /// <summary>How much of the controls shows: 1 all of it, 0 none.</summary>
     public float Opacity { get; private set; } = 1f;
 
     private readonly Dictionary<ScreenPicture, float> pictureAlpha = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Widget, (float Back, float Hover, float Text)> buttonAlpha = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ScreenText, float> textAlpha = new(ReferenceEqualityComparer.Instance);
 
     public static bool Showing(InputDevice device) => device == InputDevice.Pointer;
 
@@ -32,6 +34,7 @@ public class TouchControlsFade : Behaviour
     {
         foreach (var p in pictures) pictureAlpha[p] = p.Colour.A;
         foreach (var b in buttons) buttonAlpha[b] = (b.Colour.A, b.HoverColour.A, b.TextColour.A);
+        foreach (var t in texts) textAlpha[t] = t.Colour.A;
         // A race opened from the keys starts without them.
         Opacity = Showing(DeviceWatch.Last) ? 1f : 0f;
         Apply();
@@ -52,6 +55,7 @@ public class TouchControlsFade : Behaviour
     private void Apply()
     {
         foreach (var (p, alpha) in pictureAlpha) p.Colour = p.Colour.WithAlpha(alpha * Opacity);
+        foreach (var (t, alpha) in textAlpha) t.Colour = t.Colour.WithAlpha(alpha * Opacity);
         foreach (var (b, (back, hover, text)) in buttonAlpha)
         {
             b.Colour = b.Colour.WithAlpha(back * Opacity);

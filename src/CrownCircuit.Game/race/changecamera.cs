@@ -7,15 +7,13 @@ using CrownCircuit.Engine.Ui;
 namespace CrownCircuit.Game.Race;
 
 /// <summary>
-/// The race camera's screen buttons: the camera button steps the views and the accelerator ends the start view.
+/// The race camera's start: the accelerator pedal ends the start view (VIEW and the camera key step the views after).
 /// </summary>
 public class changecamera : Behaviour
 {
     public const string StartCameraName = "startcamera";
     public const float StartDelay = 0.5f;
 
-    public ScreenPicture? cameratexture;
-    public ScreenPicture? plusbutton;
     public ScreenPicture? accelbutton;
     public SceneObject? startcamera;
     public SceneObject? camera1;
@@ -24,11 +22,9 @@ public class changecamera : Behaviour
     public Transform? cam1;
     public Transform? cam2;
     public Transform? camstart;
-    public int cameranumber;
 
     public override void OnStart()
     {
-        cameranumber = CameraViews.OnMount;
         camera1?.SetActive(true);
         start = "no";
         startcamera = Runtime.Find(StartCameraName);
@@ -41,7 +37,6 @@ public class changecamera : Behaviour
         {
             var touch = input.GetTouch(i);
             var began = touch.Phase == TouchPhase.Began;
-            if (began && Hit(cameratexture, touch.Position)) Changecam();
             if (began && Hit(accelbutton, touch.Position) && StartCameraOn) start = "yes";
             if (began && Hit(accelbutton, touch.Position) && StartCameraOn) StartRoutine(StartRace());
             if (began && Hit(accelbutton, touch.Position) && start == "yes") StartRoutine(StartRace());
@@ -60,8 +55,6 @@ public class changecamera : Behaviour
         camera1?.SetActive(true);
         start = "no";
     }
-
-    public virtual void Changecam() => cameranumber = CameraViews.Step(this, cameranumber, cam1, cam2, camstart);
 
     /// <summary>Puts the camera back at its mount's position.</summary>
     public virtual void Changeback()

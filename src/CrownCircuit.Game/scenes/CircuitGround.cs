@@ -27,7 +27,9 @@ public static class CircuitGround
 
         var road = SplitByChunk(track.RoadSurface, chunks);
         var kerbs = SplitByChunk(meshes.Kerbs, chunks);
-        var runoff = EngineMeshes.Recoloured(meshes.Runoff, (p, _) => grass(p));
+        var patches = SplitByChunk(track.RoadRepairs, chunks);
+        var aprons = SplitByChunk(track.KerbPaintBand, chunks);
+        var runoff = track.RunoffLook;
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
         var solid = SplitByChunk(MeshGroups.Merge([meshes.Road, meshes.Kerbs, meshes.Runoff]), chunks);
 
@@ -36,6 +38,9 @@ public static class CircuitGround
             var stretch = TrackPiece.Add(runtime, "ground " + k, RaceLayers.Ground, road.GetValueOrDefault(k), materials.Road,
                 solid.GetValueOrDefault(k));
             if (kerbs.TryGetValue(k, out var kerb)) Look(runtime, "kerbs", stretch, kerb, materials.Kerb);
+            if (aprons.TryGetValue(k, out var apron)) Look(runtime, "kerb paint", stretch, apron, materials.Paint);
+            // Small things a few centimetres over the road: drawn as near as props, so they never flicker far off.
+            if (patches.TryGetValue(k, out var patch)) Look(runtime, "road repairs", stretch, patch, materials.Road, RaceLayers.Props);
             if (runoffs.TryGetValue(2 * k, out var green)) Look(runtime, "grass", stretch, green, materials.Grass);
             if (runoffs.TryGetValue(2 * k + 1, out var gravel)) Look(runtime, "gravel", stretch, gravel, materials.Gravel);
         }
@@ -72,10 +77,11 @@ public static class CircuitGround
         TrackPiece.Add(runtime, "sea", RaceLayers.Ground, builder.ToArrays(), water, null);
     }
 
-    private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material)
+    private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material,
+        int layer = RaceLayers.Ground)
     {
         var obj = runtime.CreateObject(name, stretch);
-        obj.Layer = RaceLayers.Ground;
+        obj.Layer = layer;
         TrackPiece.Draw(obj, mesh, material, castShadows: false);
     }
 

@@ -10,7 +10,7 @@ namespace CrownCircuit.Game.Scenes;
 /// F1 on any screen: a card over it listing that screen's controls, keys and gamepad alike; F1 again puts it away,
 /// and so do Escape, B and its CLOSE button. While it shows the card has the menu keys, so the Escape that closes it
 /// never also leaves the race or asks to quit beneath it. Menus list their footer's keys, the race its driving keys.
-/// The card is made the first time it is asked for.
+/// The card is made the first time it is asked for. Over a race the race stands still while the card shows.
 /// </summary>
 public sealed class ControlsCard : Behaviour
 {
@@ -19,6 +19,9 @@ public sealed class ControlsCard : Behaviour
 
     /// <summary>Each control: its keys (and pad buttons) and what it does.</summary>
     public (string Keys, string Action)[] controls = [];
+
+    /// <summary>Told when the card goes up (true) and away (false): the race holds itself still behind it.</summary>
+    public Action<bool>? holds;
 
     private SceneObject? card;
     private Widget? close;
@@ -31,6 +34,7 @@ public sealed class ControlsCard : Behaviour
     public static readonly (string Keys, string Action)[] Everywhere = [("F1", "Show or hide these controls"), ("F11", "Full screen")];
 
     public const string RestartAction = "Restart the lap";
+    public const string MouseAccelerates = "RIGHT MOUSE BUTTON";
 
     /// <summary>The race's controls as bound, in the order a new driver needs them; without the restart where the mode has none (Enduro).</summary>
     public static (string Keys, string Action)[] RaceFor(bool hasRestart, KeyBindings bindings)
@@ -40,7 +44,7 @@ public sealed class ControlsCard : Behaviour
             Race.KeyHints.KeysFor(bindings, [a, b], InputDevice.Pad));
         var rows = new List<(string, string)>
         {
-            (Both(RaceAction.Accelerate), "Accelerate"), (Both(RaceAction.Brake), "Brake"),
+            (Both(RaceAction.Accelerate), "Accelerate"), (MouseAccelerates, "Accelerate with the mouse"), (Both(RaceAction.Brake), "Brake"),
             (Pair(RaceAction.SteerLeft, RaceAction.SteerRight), "Steer"), (Both(RaceAction.Handbrake), "Handbrake"),
             (Pair(RaceAction.GearUp, RaceAction.GearDown), "Gear up, gear down"), (Both(RaceAction.Camera), "Camera"),
             (Both(RaceAction.Replay), "Replay"), (Both(RaceAction.Lights), "Headlights"),
@@ -57,8 +61,14 @@ public sealed class ControlsCard : Behaviour
     {
         if (!Runtime.Input.WasKeyPressed(Toggle)) return;
         if (card is null) Build();
-        else card.SetActive(!card.ActiveSelf);
-        if (card!.ActiveSelf) TakeTheKeys();
+        Show(!Shown);
+    }
+
+    private void Show(bool on)
+    {
+        card!.SetActive(on);
+        if (on) TakeTheKeys();
+        holds?.Invoke(on);
     }
 
     /// <summary>
@@ -74,7 +84,10 @@ public sealed class ControlsCard : Behaviour
         focus.Focus(close);
     }
 
-    private void Hide() => card?.SetActive(false);
+    private void Hide()
+    {
+        if (Shown) Show(false);
+    }
 
     private const float CloseRow = 64f;
 
@@ -100,6 +113,7 @@ public sealed class ControlsCard : Behaviour
             Hide, card, size: 22f, primary: false);
         close = button.GetComponent<Widget>()!;
         close.Order = 902;
+        card.SetActive(false); // made hidden: showing it is the toggle's work
     }
 
     /// <summary>A row's half, either side of the card's middle: keys right-aligned to it, what they do left-aligned.</summary>

@@ -115,10 +115,11 @@ public static class RaceContents
             s.KeyHints.Remind();
         };
         var speedGear = SpeedGearReadout.Build(runtime);
+        var reverse = ReverseNote.Build(runtime, s.Bindings);
         LapSpoiledNote.Build(runtime, underClock: s.RaceClock is not null);
         LeaveConfirm.Build(runtime, parts.Mode);
         var follower = rig.Camera.AddComponent(new CameraController { Enabled = false });
-        rig.Camera.AddComponent(new changecamera { cameratexture = s.CameraButton, accelbutton = s.AccelButton, camera1 = rig.Camera, camera2 = rig.SecondCamera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
+        rig.Camera.AddComponent(new changecamera { accelbutton = s.AccelButton, camera1 = rig.Camera, camera2 = rig.SecondCamera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
         var extra = rig.Camera.AddComponent(new ExtraButtons { headlights = lights.Headlights, dashboard = lights.Dashboard, needles = lights.Needles, brakelights = lights.Brakelights, headlightlamp = lights.Lamp, camera1 = rig.Camera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
         var chaser = parts.ChaseCamera?.AddComponent(new headmovement());
         rig.Camera.AddComponent(new CarCameraMount { mount = rig.Mount, secondviewpoint = rig.SecondViewpoint, follower = follower, chaser = chaser });
@@ -133,7 +134,7 @@ public static class RaceContents
             timeline.replay = replay;
             timeline.autopilot = () => ghost.autopilot;
             timeline.view = ReplayCamera.Build(runtime, replay, parts.Circuit, rig.Camera.GetComponent<Camera>());
-            timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
+            timeline.standsInFor = [s.AccelButton.Object, speedGear.Object, reverse.Object, driving.steerLeft, driving.steerRight, driving.gearUp,
                 driving.gearDown, runtime.Find("brakebutton")];
             handler.replayModeActive = timeline.Object;
             handler.replayKey = replay.Toggle;

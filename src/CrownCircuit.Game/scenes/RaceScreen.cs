@@ -33,7 +33,6 @@ public sealed class RaceScreenParts
     public ScreenText? RaceClock { get; init; }
     public required SceneObject StartHint { get; init; }
 
-    public required ScreenPicture CameraButton { get; init; }
     public required ScreenPicture AccelButton { get; init; }
 
     public required Widget LightsButton { get; init; }
@@ -42,6 +41,9 @@ public sealed class RaceScreenParts
 
     /// <summary>Back to the grid (every mode but Enduro).</summary>
     public Widget? RestartWidget { get; init; }
+
+    /// <summary>F1's card of the race's controls; the race holds still behind it.</summary>
+    public required ControlsCard ControlsCard { get; init; }
 
     /// <summary>The race's keys and pad controls, as the player bound them.</summary>
     public required KeyBindings Bindings { get; init; }
@@ -61,8 +63,8 @@ public sealed class RaceScreenParts
 
 /// <summary>
 /// The screen over a race. In the top-left corner the timing board: the three sector bars, the running lap time with
-/// the gap to the best beside it, and the best lap and the laps under it. The camera icon in the top
-/// right corner with the light, view, exit and restart buttons under it, the pedals bottom right: these are for the
+/// the gap to the best beside it, and the best lap and the laps under it. The light, view, exit and restart buttons
+/// down the top right corner, the pedals bottom right: these are for the
 /// mouse and fingers and fade while the keys or a pad drive, when a card of key hints takes the steering buttons'
 /// corner for a while. The mode's signs go across the middle. Every element is anchored to its edge
 /// of the screen and sized by the screen's height, so the layout holds on any window shape.
@@ -73,6 +75,7 @@ public static class RaceScreen
     public const string RestartButtonName = "restartbutton";
     /// <summary>The race's EXIT: saves the bests and leaves for the results (or car selection, by mode).</summary>
     public const string ExitButtonName = "exitbutton";
+    public const string PointerHint = "HOLD THE RIGHT BUTTON TO ACCELERATE";
     private const float BoardX = 16f, BoardWidth = 300f, BarWidth = 86f, BarGap = 7f;
 
     /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
@@ -123,10 +126,12 @@ public static class RaceScreen
         // A dark plate under the prompt, so it reads over a yellow car as well as over the sky; the board fits it to the words.
         AddPicture(hint.Object, RaceBoard.StartPlateLayout(RaceBoard.StartHintText), null, ScreenKit.Night.WithAlpha(0.85f), 29).Rounding = 14f;
 
-        var camera = Picture(runtime, "camerabutton", At(Anchors.TopRight, -20f, -20f, 76f, 76f),
-            RacePictures.CameraButton(), Colour.White, 20);
         var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
+        // One pointer cannot hold the pedal and a steering button at once: the right button held anywhere accelerates.
+        var mouseLine = Text(runtime, "pointerhint", PointerHint, At(Anchors.BottomRight, -40f, 226f, 344f, 30f), 16f, ScreenKit.Ink,
+            FontStyle.Bold, 21);
+        AddPicture(mouseLine.Object, At(Anchors.BottomRight, -40f, 226f, 344f, 30f), null, ScreenKit.Night.WithAlpha(0.72f), 20).Rounding = 10f;
 
         var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
         var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
@@ -137,12 +142,12 @@ public static class RaceScreen
         var keys = board.AddComponent(new ButtonKeys { YieldToMenus = true });
         BindButton(keys, bindings, RaceAction.Leave, leave.Object);
         BindButton(keys, bindings, RaceAction.Lights, lights.Object);
-        board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode), bindings) });
+        var card = board.AddComponent(new ControlsCard { controls = ControlsCard.RaceFor(LapRestart.Allowed(mode), bindings) });
 
         var watch = board.AddComponent<DeviceWatch>();
         var touch = board.AddComponent(new TouchControlsFade
         {
-            watch = watch, pictures = [camera, accel], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
+            watch = watch, pictures = [accel, mouseLine.Object.GetComponent<ScreenPicture>()!], texts = [mouseLine], buttons = [lights, view, leave, .. restart is null ? [] : new[] { restart }],
         });
         var hints = KeyHints.Build(runtime, bindings, watch, touch);
 
@@ -156,10 +161,10 @@ public static class RaceScreen
             SectorOne = bars[0], SectorTwo = bars[1], SectorLine = bars[2], Red = red, Neutral = neutral, Green = green,
             LapTime = lapTime.Object, LapTimeText = lapTime, DeltaText = delta,
             Board = board, BestLap = best, LapCount = laps, RaceClock = clock, StartHint = hint.Object,
-            CameraButton = camera, AccelButton = accel,
+            AccelButton = accel,
             LightsButton = lights, ViewButton = view, ExitWidget = leave, RestartWidget = restart,
             LastLapSign = lastLap, FailSign = fail, FinishSign = finish,
-            Bindings = bindings, TouchControls = touch, KeyHints = hints, Colours = colours,
+            Bindings = bindings, ControlsCard = card, TouchControls = touch, KeyHints = hints, Colours = colours,
         };
     }
 
@@ -176,7 +181,7 @@ public static class RaceScreen
 
     private static Widget ExtraButton(GameRuntime runtime, string name, string label, int row)
     {
-        var obj = ScreenKit.Button(runtime, name, label, At(Anchors.TopRight, -20f, -112f - row * 58f, 150f, 48f), () => { },
+        var obj = ScreenKit.Button(runtime, name, label, At(Anchors.TopRight, -20f, -20f - row * 58f, 150f, 48f), () => { },
             size: 22f, primary: false);
         return obj.GetComponent<Widget>()!;
     }

@@ -23,6 +23,9 @@ public sealed class RaceTrack
         var materials = Task.Run(() => new TrackMaterials());
         Stations = CoarseStations.Select(Circuit);
         var roadSurface = Task.Run(() => RoadSurfaceMesh.Build(Circuit, Stations, RacingLines.RoadBand(Circuit)));
+        roadRepairs = Task.Run(() => RoadPatches.Build(Circuit));
+        kerbPaint = Task.Run(() => KerbMesh.Apron(Circuit, Stations, KerbPlan.For(Circuit), KerbPaint.For(Circuit.Suffix)));
+        runoffLook = Task.Run(() => RunoffMesh.Build(Circuit, Stations, RunoffColumns, RunoffShade));
         Chunks = new LapChunks(Circuit);
         Land = new LandHeights(Circuit) { Shore = Look.BesideTheSea ? SeaShore.South(Circuit) : null };
         landMesh = Task.Run(() => GroundMesh.Build(Circuit, Land, GrassShade));
@@ -36,7 +39,7 @@ public sealed class RaceTrack
         this.roadSurface = roadSurface;
     }
 
-    private readonly Task<MeshArrays> roadSurface, landMesh;
+    private readonly Task<MeshArrays> roadSurface, landMesh, roadRepairs, kerbPaint, runoffLook;
 
     public Circuit Circuit { get; }
     public CircuitLook Look { get; }
@@ -57,6 +60,15 @@ public sealed class RaceTrack
     /// <summary>The road as it is drawn: its grain, patches and the rubbered band along the racing line.</summary>
     public MeshArrays RoadSurface => roadSurface.GetAwaiter().GetResult();
 
+    /// <summary>The road's repairs: patches and sealed cracks drawn a little over it.</summary>
+    public MeshArrays RoadRepairs => roadRepairs.GetAwaiter().GetResult();
+
+    /// <summary>The band of paint beyond the kerbs, where the circuit has one.</summary>
+    public MeshArrays KerbPaintBand => kerbPaint.GetAwaiter().GetResult();
+
+    /// <summary>The run-off as it is drawn, shaded across (see <see cref="RunoffShade"/>).</summary>
+    public MeshArrays RunoffLook => runoffLook.GetAwaiter().GetResult();
+
     /// <summary>The land out to the horizon, shaded like the grass.</summary>
     public MeshArrays LandMesh => landMesh.GetAwaiter().GetResult();
 
@@ -68,5 +80,24 @@ public sealed class RaceTrack
         var (r, g, b) = Look.LandTint;
         float dry = 0.92f + 0.16f * fine;
         return ShadeColour.Rgb(value * r * dry, value * g, value * b * (1.9f - dry));
+    }
+
+    /// <summary>Where the run-off has its points across, from the road's edge (0) to the barrier (1).</summary>
+    public static readonly float[] RunoffColumns = [0f, 0.12f, 0.7f, 0.88f, 1f];
+
+    /// <summary>
+    /// The colour of the run-off at a point: grass as <see cref="GrassShade"/>, darker in the longer grass along the
+    /// barrier and a little worn at the road's edge; gravel in the circuit's own stone, in patches raked and scattered.
+    /// </summary>
+    public uint RunoffShade(Vector3 p, Verge verge, float share)
+    {
+        if (verge.Runoff == RunoffSurface.Gravel)
+        {
+            var (r, g, b) = Look.GravelTint;
+            float raked = 0.9f + 0.16f * Noise.World(p.X, p.Z, 7f, 8) + (share < 0.05f ? -0.08f : 0f);
+            return ShadeColour.Rgb(r * raked, g * raked, b * raked);
+        }
+        float length = share >= 0.7f ? 1f - 0.26f * MathF.Min(1f, (share - 0.7f) / 0.18f) : share < 0.05f ? 0.93f : 1f;
+        return ShadeColour.Scale(GrassShade(p), length);
     }
 }

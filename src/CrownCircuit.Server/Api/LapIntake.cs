@@ -17,9 +17,10 @@ namespace CrownCircuit.Server.Api;
 /// </summary>
 public sealed class LapIntake(ServerSettings settings, IBoardStore store, VerifierPool pool)
 {
-    /// <summary>No real lap is longer than an hour, nor a race recorded longer than this.</summary>
+    /// <summary>No real lap is longer than an hour; no drive sent is longer than an Enduro run's 24 minutes and a last
+    /// lap of the Nordschleife after it, with room to spare.</summary>
     public const int LongestLapMs = 3_600_000;
-    public const double LongestDriveSeconds = 1800;
+    public const double LongestDriveSeconds = 2400;
 
     private static readonly JsonSerializerOptions Json = new() { MaxDepth = 4, AllowTrailingCommas = false };
 

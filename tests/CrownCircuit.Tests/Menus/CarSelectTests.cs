@@ -182,7 +182,7 @@ public class CarSelectTests
         host.LoadScene(SceneNames.CarSelect);
         host.Step();
         var total = host.Find("best lap value")!.GetComponent<ScreenText>()!;
-        Assert.Equal("0:00:000", total.Text);
+        Assert.Equal(StoredTimeText.NoTime, total.Text);
         host.Tap(Centre(host, Screen(host).rightbutton));
         Assert.Equal("1:23:500", total.Text);
     }

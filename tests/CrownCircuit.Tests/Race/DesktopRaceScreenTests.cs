@@ -103,6 +103,50 @@ public class DesktopRaceScreenTests
     }
 
     [Fact]
+    public void One_mouse_drives_the_right_button_on_the_accelerator_while_the_left_steers()
+    {
+        var host = RaceScenes.Open(GameModes.Qualifier, "");
+        var driving = host.Runtime.FindComponent<UIHandler>()!;
+        var start = host.Find(changecamera.StartCameraName)!;
+        var left = host.Find("steerleftbutton")!.GetComponent<ScreenPicture>()!;
+        host.Step();
+        Assert.Equal(InputDevice.Keys, DeviceWatch.Last);
+
+        host.Input.PointerSecondDown = true;
+        host.Step();
+        Assert.Equal(InputDevice.Pointer, DeviceWatch.Last);
+        Assert.Equal(RaceBoard.PointerStartText, host.Find("starthint")!.GetComponent<ScreenText>()!.Text);
+        host.TouchBegin(left.RectOn(host.Runtime.Display.Width, host.Runtime.Display.Height).Centre);
+        host.RunFor(1f);
+        Assert.False(start.ActiveInHierarchy); // the start view goes as it does for the pedal
+        Assert.True(driving.throttlePressed && driving.steerLeftPressed);
+        Assert.True(driving.m_throttle > 0.9f, $"throttle {driving.m_throttle}");
+        Assert.True(driving.m_steer < -0.1f, $"steer {driving.m_steer}");
+
+        host.Input.PointerSecondDown = false;
+        host.TouchEnd();
+        host.Step();
+        Assert.False(driving.throttlePressed || driving.steerLeftPressed);
+    }
+
+    [Fact]
+    public void The_brake_held_on_the_grid_reverses_with_a_note_that_says_so_and_how_to_go_forward()
+    {
+        var host = RaceScenes.Open(GameModes.Qualifier, "");
+        var note = host.Runtime.FindComponent<ReverseNote>()!.note!;
+        host.Step();
+        Assert.False(note.ActiveSelf);
+        host.KeyDown(Key.S);
+        host.RunFor(2f);
+        Assert.True(note.ActiveSelf);
+        Assert.Equal("REVERSE  ·  W / UP TO GO FORWARD", note.GetComponentInChildren<ScreenText>(includeInactive: true)!.Text);
+        host.KeyUp(Key.S);
+        host.KeyDown(Key.W);
+        host.RunFor(2f);
+        Assert.False(note.ActiveSelf);
+    }
+
+    [Fact]
     public void The_start_prompt_follows_the_device_and_shows_again_after_a_restart()
     {
         var host = RaceScenes.Open(GameModes.Qualifier, "");
@@ -115,7 +159,7 @@ public class DesktopRaceScreenTests
         Assert.Equal("RT TO GO", text.Text);
         DeviceWatch.Assume(InputDevice.Pointer);
         host.Step();
-        Assert.Equal(RaceBoard.StartHintText, text.Text);
+        Assert.Equal(RaceBoard.PointerStartText, text.Text);
         DeviceWatch.Assume(InputDevice.Keys);
 
         host.KeyDown(Key.W);

@@ -39,7 +39,7 @@ public class GoneCarTests
             host.PressButton(button);
             host.Step(3);
         }
-        foreach (var name in new[] { "camerabutton", "accelbutton", "brakebutton", "gearupbutton", "steerleftbutton" })
+        foreach (var name in new[] { "accelbutton", "brakebutton", "gearupbutton", "steerleftbutton" })
             if (host.Find(name)?.GetComponent<ScreenPicture>() is { } picture)
                 host.Tap(picture.RectOn(host.Runtime.Display.Width, host.Runtime.Display.Height).Centre);
 

@@ -41,4 +41,62 @@ public class LapReplayTests
         var changed = LapReplay.Drive(setup, drive);
         Assert.NotEqual(again.Position, changed.Position);
     }
+
+    [Theory]
+    [InlineData(GameModes.Enduro)]
+    [InlineData(GameModes.TwoUp)]
+    [InlineData(GameModes.Dodjaroo)]
+    public void A_lap_of_every_mode_with_a_board_drives_again_to_the_same_time(string mode)
+    {
+        var setup = new RaceSetup(mode, "adelaide", "holdenve", 2, 2, true, false, 1);
+        Assert.Null(setup.Problem());
+        var race = RecordedRace.Drive(setup, 1);
+        var lap = Assert.Single(race.Laps);
+        Assert.True(lap.Clean);
+
+        var again = LapReplay.Drive(setup, race.Recorder.UpToLap(1)!);
+        Assert.Equal(BitConverter.SingleToInt32Bits(lap.Time), BitConverter.SingleToInt32Bits(Assert.Single(again.Laps).Time));
+        Assert.Equal(lap.Time, again.FastestClean?.LapTime);
+    }
+
+    [Fact]
+    public void A_restart_by_key_and_its_replay_move_the_car_at_the_same_point_of_the_frame()
+    {
+        const int pressedAt = 300;
+        // What a part of the race that reads the car after the driver's keys (a camera, the ghost, the sound) sees,
+        // frame by frame, in the race and in the race driven again.
+        var setup = new RaceSetup(GameModes.Qualifier, "adelaide", "holdenve", 2, 2, true, false, 1);
+        var seenInRace = new List<string>();
+        var race = RecordedRace.Drive(setup, 1, maxFrames: pressedAt + 60, eachFrame: (host, frame) =>
+        {
+            if (frame == 0) host.Runtime.CreateObject("watcher").AddComponent(new CarWatcher { seen = seenInRace });
+            if (frame == pressedAt) host.KeyDown(Key.Backspace);
+            if (frame == pressedAt + 1) host.KeyUp(Key.Backspace);
+        });
+        Assert.Single(race.Recorder.Recording.Restarts);
+
+        var seenAgain = new List<string>();
+        LapReplay.Drive(setup, race.Recorder.Recording, watch: host =>
+            host.Runtime.CreateObject("watcher").AddComponent(new CarWatcher { seen = seenAgain }));
+
+        Assert.Equal(seenInRace.Count, seenAgain.Count);
+        var first = Enumerable.Range(0, seenInRace.Count).FirstOrDefault(i => seenInRace[i] != seenAgain[i], -1);
+        if (first >= 0) Assert.Fail($"look {first}: in the race {seenInRace[first]}, driven again {seenAgain[first]}");
+    }
+
+    private sealed class CarWatcher : CrownCircuit.Engine.Objects.Behaviour
+    {
+        public List<string> seen = [];
+
+        public override void OnUpdate() => Look("update");
+
+        public override void OnLateUpdate() => Look("late");
+
+        private void Look(string when)
+        {
+            if (Runtime.FindWithTag(Tags.Car) is not { } car) return;
+            var p = car.Transform.Position;
+            seen.Add($"{when} {BitConverter.SingleToInt32Bits(p.X):x8} {BitConverter.SingleToInt32Bits(p.Z):x8} {CrownCircuit.Game.Race.timer.lapTime}");
+        }
+    }
 }

@@ -48,7 +48,7 @@ public class RaceControlsTests
     }
 
     [Fact]
-    public void The_camera_button_cycles_mount_second_viewpoint_and_free_follow()
+    public void The_view_button_cycles_mount_second_viewpoint_and_free_follow()
     {
         var race = MiniRace.Open();
         race.Car.Transform.SetPositionAndRotation(new Vector3(5f, 0f, 20f), Angles.FromEulerDegrees(0f, 30f, 0f));
@@ -57,20 +57,20 @@ public class RaceControlsTests
         Assert.False(follower.Enabled);
         Assert.Same(race.Car.Transform, follower.target);
 
-        race.Tap(race.Screen.CameraButton);
-        Assert.Equal(CameraViews.SecondViewpoint, race.Controls.cameranumber);
+        race.Tap(race.Screen.ViewButton);
+        Assert.Equal(CameraViews.SecondViewpoint, race.Extra.cameranumber);
         AssertNear(race.SecondViewpoint.Position, camera.Position);
         Assert.Same(race.Mount, camera.Parent); // still riding on the mount
 
-        race.Tap(race.Screen.CameraButton);
-        Assert.Equal(CameraViews.Following, race.Controls.cameranumber);
+        race.Tap(race.Screen.ViewButton);
+        Assert.Equal(CameraViews.Following, race.Extra.cameranumber);
         Assert.True(follower.Enabled);
         Assert.Null(camera.Parent);
         var behind = camera.Position - race.Car.Transform.Position;
         Assert.Equal(follower.distance, new Vector2(behind.X, behind.Z).Length(), 0.01f); // the follow camera has it
 
-        race.Tap(race.Screen.CameraButton);
-        Assert.Equal(CameraViews.OnMount, race.Controls.cameranumber);
+        race.Tap(race.Screen.ViewButton);
+        Assert.Equal(CameraViews.OnMount, race.Extra.cameranumber);
         Assert.False(follower.Enabled);
         Assert.Same(race.Mount, camera.Parent);
         AssertNear(race.Mount.Position, camera.Position);
@@ -107,18 +107,18 @@ public class RaceControlsTests
     }
 
     [Fact]
-    public void A_touch_from_the_camera_button_that_slides_onto_exit_steps_the_view_and_stays()
+    public void A_touch_from_view_that_slides_onto_exit_presses_neither()
     {
         var race = MiniRace.Open();
-        race.Host.TouchBegin(MiniRace.CentreOf(race.Screen.CameraButton));
+        race.Host.TouchBegin(MiniRace.CentreOf(race.Screen.ViewButton));
         race.Host.Step();
-        Assert.Equal(CameraViews.SecondViewpoint, race.Controls.cameranumber);
         race.Host.TouchMove(MiniRace.CentreOf(race.Screen.ExitWidget));
         race.Host.Step();
         race.Host.TouchEnd();
         race.Host.Step();
         // A click that began elsewhere is no press of EXIT: a dragged mouse does not end the race.
         Assert.Equal(SceneNames.Race(GameModes.Qualifier, "spa"), race.Host.ActiveScene);
+        Assert.Equal(CameraViews.OnMount, race.Extra.cameranumber);
     }
 
     [Fact]
@@ -182,15 +182,18 @@ public class ExtraButtonsTests
     }
 
     [Fact]
-    public void The_view_button_sways_the_camera_only_on_its_mount_and_agrees_with_the_camera_button()
+    public void The_view_button_sways_the_camera_only_on_its_mount_and_agrees_with_the_camera_key()
     {
         var race = MiniRace.Open();
         var sway = race.RaceCamera.GetComponent<Engine.Vehicles.HeadMotion>()!; // found by its class name
         Assert.True(race.Host.PressButton("viewbutton"));
         Assert.False(sway.Enabled);
-        Assert.Equal(CameraViews.SecondViewpoint, race.Controls.cameranumber);
+        Assert.Equal(CameraViews.SecondViewpoint, race.Extra.cameranumber);
 
-        race.Tap(race.Screen.CameraButton); // the other button goes on from the same view
+        race.Host.KeyDown(Engine.Input.Key.C); // the key goes on from the same view
+        race.Host.Step();
+        race.Host.KeyUp(Engine.Input.Key.C);
+        race.Host.Step();
         Assert.Equal(CameraViews.Following, race.Extra.cameranumber);
         Assert.Null(race.RaceCamera.Transform.Parent);
         Assert.False(sway.Enabled);
@@ -198,7 +201,7 @@ public class ExtraButtonsTests
         race.Host.PressButton("viewbutton");
         Assert.True(sway.Enabled);
         Assert.Same(race.Mount, race.RaceCamera.Transform.Parent);
-        Assert.Equal(CameraViews.OnMount, race.Controls.cameranumber);
+        Assert.Equal(CameraViews.OnMount, race.Extra.cameranumber);
     }
 
     [Fact]

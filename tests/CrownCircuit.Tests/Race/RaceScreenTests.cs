@@ -32,7 +32,6 @@ public class RaceScreenTests
         {
             ("timing", runtime.Find("timingpanel")!.GetComponent<ScreenPicture>()!.RectOn(width, height)),
             ("info", runtime.Find("infostrip")!.GetComponent<ScreenPicture>()!.RectOn(width, height)),
-            ("camera", screen.CameraButton.RectOn(width, height)),
             ("accelerator", screen.AccelButton.RectOn(width, height)),
             ("hint", screen.StartHint.GetComponent<ScreenText>()!.Layout.Resolve(width, height)),
             ("lights", screen.LightsButton.RectOn(width, height)),

@@ -71,7 +71,7 @@ public class ReadoutTests
 
         cartoshow.SetValue(null, "mini");
         host.Step();
-        Assert.Equal(value is float ? "0:00:000" : "0", text.Text); // nothing stored for this car
+        Assert.Equal(value is float ? StoredTimeText.NoTime : "0", text.Text); // nothing stored for this car
 
         cartoshow.SetValue(null, "cortina");
         host.Step();
@@ -85,19 +85,24 @@ public class ReadoutTests
         Assert.Equal(value is float t ? TimeText.Format(t - 1f) : ((int)value + 1).ToString(), text.Text);
     }
 
-    [Fact]
-    public void A_best_stored_as_the_timer_default_shows_as_99_59_999()
+    [Theory]
+    [InlineData(timer.NoBest, StoredTimeText.NoTime)] // what leaving a race without a lap writes back
+    [InlineData(0f, StoredTimeText.NoTime)]
+    [InlineData(-3f, StoredTimeText.NoTime)]
+    [InlineData(0.001f, "0:00:001")]
+    [InlineData(5999.99f, "99:59:990")]
+    public void A_best_that_was_never_set_reads_as_no_time(float stored, string shown)
     {
         var host = TestGame.Create();
         Selectgamemode.gamemode = GameModes.Dodjaroo;
         Selectgamemode.trackselected = "";
         DisplayTotal.cartoshow = "mini";
-        host.Prefs.SetFloat("DodjarooTotalmini", timer.NoBest);
+        host.Prefs.SetFloat("DodjarooTotalmini", stored);
         var obj = host.Runtime.CreateObject("besttotal");
         var label = obj.AddComponent(new Widget { Kind = WidgetKind.Text }); // a UI text serves as well
         obj.AddComponent(new DisplayTotal());
         host.Step();
-        Assert.Equal("99:59:999", label.Text);
+        Assert.Equal(shown, label.Text);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public class RestartTests
         race.Host.KeyDown(Key.Backspace);
         race.Host.Step();
         race.Host.KeyUp(Key.Backspace);
+        // Asked for in that frame, made at the start of the next.
+        Assert.True(timer.startTimer);
+        race.Host.Step();
 
         Assert.False(timer.startTimer);
         Assert.Equal(0f, timer.lapTime);
@@ -58,6 +61,7 @@ public class RestartTests
         race.RollingStart();
         race.Drive(3f);
         Assert.True(race.Host.PressButton(RaceScreen.RestartButtonName));
+        race.Host.Step();
         Assert.False(timer.startTimer);
         Assert.Equal(0f, timer.lapTime);
     }

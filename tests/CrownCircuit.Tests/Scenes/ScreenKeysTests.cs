@@ -119,6 +119,41 @@ public class ScreenKeysTests
         Assert.NotEmpty(menuCard.controls);
     }
 
+    [Fact]
+    public void The_race_stands_still_behind_the_controls_card_and_goes_on_as_it_was()
+    {
+        var host = Race();
+        var car = host.Runtime.FindWithTag(Tags.Car)!.Transform;
+        var panel = host.Runtime.FindComponent<VehicleAidsPanel>()!;
+        host.KeyDown(Key.W);
+        host.Step(120);
+        Press(host, Key.F1);
+        var there = car.Position;
+        var clock = timer.totaltime;
+        host.Step(60);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Assert.Equal(there, car.Position);
+        Assert.Equal(clock, timer.totaltime);
+        Press(host, Key.Escape);
+        host.Step(30);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.True(System.Numerics.Vector3.Distance(there, car.Position) > 1f); // W still held: the car drives on
+        host.KeyUp(Key.W);
+
+        // Opened over the pause, the card leaves the race paused when it goes; the pause put away behind it, running.
+        Press(host, Key.P);
+        Press(host, Key.F1);
+        Press(host, Key.F1);
+        Assert.True(panel.Shown);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Press(host, Key.F1);
+        Press(host, Key.P);
+        Assert.False(panel.Shown);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Press(host, Key.F1);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.F1)]

@@ -14,7 +14,7 @@ public static class RoadSurfaceMesh
     public const float EdgeLineWidth = 0.15f;
 
     private static readonly float[] LineColumns = [-2.6f, -1.2f, 0f, 1.2f, 2.6f];
-    private static readonly float[] LineShade = [1f, 0.86f, 0.74f, 0.86f, 1f];
+    private static readonly float[] LineShade = [1f, 0.84f, 0.7f, 0.84f, 1f];
 
     public static MeshArrays Build(Circuit circuit, IReadOnlyList<int> stations, IReadOnlyList<float> racingLine)
     {

@@ -18,12 +18,34 @@ public static class StartBuildings
         uint white = ShadeColour.Grey(0.86f), door = ShadeColour.Rgb(0.28f, 0.3f, 0.34f), band = ShadeColour.Rgb(0.72f, 0.14f, 0.12f);
         uint lane = ShadeColour.Grey(0.36f), roof = ShadeColour.Grey(0.7f);
         float front = s.Front, back = s.Front + s.Depth, top = StartArea.PitHeight;
-        TrackBlocks.Add(walls, c, s.Side, s.From, s.To, s.Back, front, -Footing, 0.03f, lane);
+        TrackBlocks.Add(walls, c, s.Side, s.From, s.To, s.Back, front, -Footing, LaneTop, lane);
         TrackBlocks.Add(walls, c, s.Side, s.From, s.To, front, back, -Footing, top, white);
         TrackBlocks.Add(walls, c, s.Side, s.From, s.To, front - 2.5f, back + 0.3f, top, top + 0.45f, roof);
         TrackBlocks.Add(walls, c, s.Side, s.From, s.To, front - 0.08f, front, top - 2.2f, top - 1.2f, band);
         for (float at = s.From + (DoorSpacing - DoorWidth) / 2f; at + DoorWidth <= s.To; at += DoorSpacing)
             TrackBlocks.Add(walls, c, s.Side, at, at + DoorWidth, front - 0.06f, front, 0f, DoorHeight, door);
+        PitLaneLines(walls, c, s);
+    }
+
+    /// <summary>The top of the pit lane over the level of the road's edge.</summary>
+    public const float LaneTop = 0.06f;
+
+    /// <summary>The working lane in front of the garages.</summary>
+    public const float WorkingLane = 4.5f;
+
+    /// <summary>
+    /// The paint on the pit lane: the white line between the fast lane and the working lane, and the boxes marked
+    /// across the working lane in front of every other garage door.
+    /// </summary>
+    private static void PitLaneLines(MeshBuilder walls, Circuit c, StartArea.Stretch s)
+    {
+        uint paint = ShadeColour.Grey(0.9f);
+        const float top = LaneTop + 0.015f, bottom = LaneTop - 0.01f, width = 0.15f;
+        float line = s.Front - WorkingLane;
+        if (line - width <= s.Back + 1f) return;
+        TrackBlocks.Add(walls, c, s.Side, s.From, s.To, line - width, line, bottom, top, paint);
+        for (float at = s.From; at < s.To - 1f; at += 2f * DoorSpacing)
+            TrackBlocks.Add(walls, c, s.Side, at, at + width, line, s.Front, bottom, top, paint);
     }
 
     public static void Stand(MeshBuilder seats, MeshBuilder frame, Circuit c, StartArea.Stretch s)

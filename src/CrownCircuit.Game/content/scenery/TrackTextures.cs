@@ -116,8 +116,10 @@ public static class TrackTextures
                 float d = (px - cx) * (px - cx) + (py - cy) * (py - cy);
                 if (d < nearest) { nearest = d; shade = Noise.Hash(wx, wy, 53); }
             }
-        float edge = Math.Clamp(1.15f - MathF.Sqrt(nearest) * 0.9f, 0.55f, 1f);
-        var stone = Mix((0.78f, 0.7f, 0.56f), (0.62f, 0.6f, 0.57f), shade);
+        // Round stones with dark gaps between them, most of them light, some darker or warmer: the circuit's tint
+        // colours the whole.
+        float edge = Math.Clamp(1.25f - MathF.Sqrt(nearest) * 1.1f, 0.42f, 1f);
+        var stone = shade < 0.12f ? (0.5f, 0.48f, 0.46f) : shade > 0.85f ? (0.86f, 0.74f, 0.6f) : Mix((0.9f, 0.87f, 0.8f), (0.7f, 0.69f, 0.66f), shade);
         return Scale(stone, edge * (0.9f + Noise.Hash(x, y, 54) * 0.15f));
     });
 

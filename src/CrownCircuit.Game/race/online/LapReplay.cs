@@ -18,7 +18,9 @@ public static class LapReplay
 
     private static readonly object OneAtATime = new();
 
-    public static Outcome Drive(RaceSetup setup, DriveRecording recording)
+    /// <param name="watch">Called once the race scene is built, before the first frame (benches and tests put their
+    /// own observers in the race there, as they do in the race they recorded).</param>
+    public static Outcome Drive(RaceSetup setup, DriveRecording recording, Action<HeadlessHost>? watch = null)
     {
         lock (OneAtATime)
         {
@@ -28,13 +30,14 @@ public static class LapReplay
             GhostSetting.Store(host.Prefs, false);
             host.LoadScene(SceneNames.Race(setup.Mode, setup.Circuit));
             var player = host.Runtime.CreateObject("recorded driver").AddComponent(new DrivePlayback { recording = recording });
+            watch?.Invoke(host);
             var restart = host.Runtime.FindComponent<LapRestart>();
             var nextRestart = 0;
             for (var frame = 0; frame < recording.Frames.Count; frame++)
             {
                 while (nextRestart < recording.Restarts.Count && recording.Restarts[nextRestart] == frame)
                 {
-                    restart?.Restart();
+                    restart?.RestartAsRecorded();
                     nextRestart++;
                 }
                 host.Frame(recording.Frames[frame]);

@@ -9,8 +9,12 @@ namespace CrownCircuit.Game.Race.Online;
 public sealed record RaceSetup(string Mode, string Circuit, string Car, int SteeringAid, int TractionControl, bool Abs,
     bool Tilt, int SteeringSpeed)
 {
-    /// <summary>The modes whose laps are timed by the lap timer alone, and so go on a board of best laps.</summary>
-    public static readonly string[] BoardModes = [GameModes.Qualifier, GameModes.Dodjaroo];
+    /// <summary>
+    /// The modes with a board of best laps: all four, for the lap timer keeps a best clean lap of each mode apart (an
+    /// Enduro lap is driven deep into a long run, a 2up lap under the pressure of a run that one mistake ends). The
+    /// runs' own records (Enduro's clean laps, the 2up time) stay on the player's machine.
+    /// </summary>
+    public static readonly string[] BoardModes = [GameModes.Qualifier, GameModes.Enduro, GameModes.TwoUp, GameModes.Dodjaroo];
 
     /// <summary>The setup of the race now running (the aids as chosen before it).</summary>
     public static RaceSetup Current(Engine.Prefs.PreferenceStore prefs) => new(RaceChoice.Mode, RaceChoice.Circuit,
