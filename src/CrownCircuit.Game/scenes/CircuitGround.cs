@@ -26,7 +26,7 @@ public static class CircuitGround
         Func<Vector3, uint> grass = track.GrassShade;
 
         var road = SplitByChunk(track.RoadSurface, chunks);
-        var kerbs = SplitByChunk(meshes.Kerbs, chunks);
+        var kerbs = SplitByChunk(MeshGroups.Merge([meshes.Kerbs, meshes.KerbLips]), chunks);
         var patches = SplitByChunk(track.RoadRepairs, chunks);
         var aprons = SplitByChunk(track.KerbPaintBand, chunks);
         var runoff = track.RunoffLook;
@@ -45,9 +45,11 @@ public static class CircuitGround
             if (runoffs.TryGetValue(2 * k + 1, out var gravel)) Look(runtime, "gravel", stretch, gravel, materials.Gravel);
         }
 
-        var terrain = EngineMeshes.Recoloured(MeshGroups.Merge([meshes.Terrain, track.Curtain]), (p, _) => grass(p));
+        var terrain = EngineMeshes.Recoloured(MeshGroups.Merge([meshes.Terrain, track.TerrainUnderside, track.Curtain]), (p, _) => grass(p));
         foreach (var (k, piece) in SplitByChunk(terrain, chunks))
             TrackPiece.Add(runtime, "terrain " + k, RaceLayers.Ground, piece, materials.Land, null);
+
+        if (track.Deck.TriangleCount > 0) TrackPiece.Add(runtime, "deck", RaceLayers.Ground, track.Deck, materials.Plain, null);
 
         // One mesh: the renderer draws it in cells of its own.
         var land = track.LandMesh;
