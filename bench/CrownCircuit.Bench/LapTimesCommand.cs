@@ -116,8 +116,11 @@ public static class LapTimesCommand
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run-up {0} {1} t {2:0.0} along {3:0} v {4:0.0} plan {5:0.0}", data.Name, suffix, runtime.Time.Time, along, vehicle.ForwardSpeed, plan.At(along)));
             var error = at.Lateral - line.OffsetAt(along);
             if (Window is { } win && along > win.From && along < win.To && step % 50 == 0)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10} wheel {11:0.00}",
-                    along, error, line.OffsetAt(along), vehicle.Input.Steering, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], vehicle.Input.Throttle, vehicle.Input.Brake, vehicle.Wheels.Count(w => w.InContact), vehicle.Wheels[0].SteerAngle * 57.3f));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "d {0:0} err {1:0.00} line {2:0.00} steer {3:0.000} v {4:0.0} plan {5:0.0} yaw/v {6:0.0000} bend {7:0.0000} thr {8:0.00} brk {9:0.00} contact {10} wheel {11:0.00} slip f {12:0.0} r {13:0.0} body {14:0.0} load f {15:0} {16:0} r {17:0} {18:0} gear {19} rpm {20:0} sr {21:0.00} {22:0.00}",
+                    along, error, line.OffsetAt(along), vehicle.Input.Steering, vehicle.ForwardSpeed, plan.At(along), Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up) / MathF.Max(vehicle.ForwardSpeed, 1f), -line.Curvatures[line.StationAt(along)], vehicle.Input.Throttle, vehicle.Input.Brake, vehicle.Wheels.Count(w => w.InContact), vehicle.Wheels[0].SteerAngle * 57.3f,
+                    vehicle.Wheels[0].SlipAngle * 57.3f, vehicle.Wheels[2].SlipAngle * 57.3f, HandlingTrials.BodySlip(vehicle) * 57.3f,
+                    vehicle.Wheels[0].Load, vehicle.Wheels[1].Load, vehicle.Wheels[2].Load, vehicle.Wheels[3].Load,
+                    vehicle.Gearbox.TargetGear, vehicle.EngineRpm, vehicle.Wheels[2].SlipRatio, vehicle.Wheels[3].SlipRatio));
             if (crossed is null) continue;
             if (Trace && barrier.Count > 0 && !touched)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "barrier {0} {1} along {2:0} car {3:0.00} line {4:0.00} half {5:0.0} v {6:0.0} plan {7:0.0}",

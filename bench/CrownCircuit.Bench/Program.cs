@@ -72,7 +72,7 @@ switch (command)
         Console.WriteLine("  prefs-kill [kills]   kills during saves: states lost, backups that do not load");
         Console.WriteLine("  prefs-double-kill [pairs]   two kills in a row, each at a step of a save: states lost, backups behind, stray files");
         Console.WriteLine("  command-lines [program.dll]   good and bad command lines through the real program: exit codes and messages");
-        Console.WriteLine("  random-play [--minutes M] [--warm-up M] [--circuit S] [--seed N] [--wander] [--window [program.dll]]   random keys, buttons and taps for an hour (game time headless, real time in a window): memory after warm-up and at the end");
+        Console.WriteLine("  random-play [--minutes M] [--warm-up M] [--circuit S] [--seed N] [--wander] [--window [--leave-out KEY,...] [program.dll]]   random keys, buttons and taps for an hour (game time headless, real time in a window): memory after warm-up and at the end");
         Console.WriteLine("  window-closes [way...] [program.dll]   a best lap, then the window closed from outside (WM close, destroyed, killed, signals, display gone): lap kept?");
         break;
 }

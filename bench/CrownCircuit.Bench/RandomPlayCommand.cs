@@ -31,7 +31,8 @@ public static class RandomPlayCommand
         {
             var program = Path.GetFullPath(args.FirstOrDefault(a => a.EndsWith(".dll", StringComparison.Ordinal)) ?? "src/CrownCircuit.Desktop/bin/Release/net10.0/crowncircuit.dll");
             WindowRandomPlay.Run(program, GameModes.Qualifier + suffix, minutes, warmUp, seed,
-                args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split('+'));
+                args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split('+'),
+                args.SkipWhile(a => a != "--leave-out").Skip(1).FirstOrDefault()?.Split(','));
             return;
         }
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-random-play-{Environment.ProcessId}");
@@ -150,7 +151,8 @@ public static class WindowRandomPlay
         "Prior", "Next", "Home", "End", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12",
     ];
 
-    public static void Run(string program, string scene, float minutes, float warmUp, int seed, string[]? only = null)
+    /// <param name="leaveOut">Keys never pressed (xdotool's names), to measure a build without what one key does.</param>
+    public static void Run(string program, string scene, float minutes, float warmUp, int seed, string[]? only = null, string[]? leaveOut = null)
     {
         var display = $":{60 + Environment.ProcessId % 30}";
         var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-window-random-{Environment.ProcessId}");
@@ -197,7 +199,7 @@ public static class WindowRandomPlay
                         // Escape and Backspace go back, Return and Space press what has the focus (EXIT, say): each can
                         // leave the race, and from the menus a few more taps quit the program. The play stays at the
                         // circuit, so these four are left out (the headless play has them all).
-                        if (key is "Escape" or "Return" or "BackSpace" or "space") break;
+                        if (key is "Escape" or "Return" or "BackSpace" or "space" || leaveOut?.Contains(key) == true) break;
                         actions.Add(held.Remove(key) ? $"keyup {key}" : held.Add(key) && random.Next(2) == 0 ? $"keydown {key}" : $"key {key}");
                         if (actions[^1].StartsWith("key ", StringComparison.Ordinal)) held.Remove(key);
                         break;

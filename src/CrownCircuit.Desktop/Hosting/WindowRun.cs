@@ -81,7 +81,6 @@ public static class WindowRun
         var script = FrameScript.For(options, world, Console.Error);
         var automaticScale = new AutomaticRenderScale(DisplayProbe.SoftwareRenderer);
         var backdrop = new BackdropKeeper();
-        var appliedFps = -1;
         var framesSinceTimed = 0;
         var drawnScale = 1f;
         var exitCode = 0;
@@ -89,6 +88,7 @@ public static class WindowRun
         {
             runtime.Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.Host.LoadScene(session.FirstScene);
+            var frameEnd = new FrameEnd(Raylib.GetTime());
 
             while (!Raylib.WindowShouldClose() && outside.Reason is null && !runtime.QuitRequested && !GameSession.TimeIsUp(runtime, options.ExitAfter) && script?.Done != true)
             {
@@ -98,15 +98,10 @@ public static class WindowRun
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 if (width != runtime.Display.Width || height != runtime.Display.Height) runtime.Display.WindowResized(width, height);
                 var fps = options.MaxFps ?? script?.FrameRateCap ?? runtime.Display.TargetFrameRate;
-                if (fps != appliedFps)
-                {
-                    Raylib.SetTargetFPS(Math.Max(fps, 0));
-                    appliedFps = fps;
-                }
 
                 // 1. Input, then the game's frame.
                 var frameTime = script?.FixedFrameTime
-                    ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                    ?? (options.FixedFrameTime ? options.FrameTime : Math.Min(frameEnd.FrameTime, MaxFrameTime));
                 input.Read(runtime.Input, height);
                 script?.BeforeAdvance(runtime);
                 WidgetInput.Process(runtime);
@@ -149,7 +144,7 @@ public static class WindowRun
                     GlFlush.Finish();
                     automaticScale.Add((Raylib.GetTime() - frameStart) * 1000.0);
                 }
-                Raylib.EndDrawing();
+                frameEnd.Finish(fps);
                 if (timed && uncapped) automaticScale.Add((Raylib.GetTime() - frameStart) * 1000.0);
                 passes?.Mark();
 

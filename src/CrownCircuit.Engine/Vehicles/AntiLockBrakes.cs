@@ -6,6 +6,13 @@ namespace CrownCircuit.Engine.Vehicles;
 /// </summary>
 internal static class AntiLockBrakes
 {
+    /// <summary>
+    /// The rear wheels are held short of the peak braking slip, at this share of it: a rear tyre braking at its peak
+    /// has little left to hold the tail sideways, so the anti-lock gives up a little of the rear's braking to keep
+    /// the car straight.
+    /// </summary>
+    public const float RearSlipShare = 0.8f;
+
     /// <summary>Updates the wheel's pressure factor; returns true while it is holding pressure back.</summary>
     public static bool Modulate(Wheel wheel, float peakSlipRatio, float dt, bool braking)
     {

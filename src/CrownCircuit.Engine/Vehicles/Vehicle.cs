@@ -284,7 +284,7 @@ public sealed class Vehicle
         lastBodySlip = bodySlip;
         float lockRad = Data.Steering.LockDeg * (MathF.PI / 180f);
         float target = SteerAngleAid.TargetAngle(Input.Steering, frontTravel, bodySlip, bodySlipRate, rearSlip, ForwardSpeed, lockRad,
-            SteeringSpeedSensitivity, peakSlipRad, SteeringAid);
+            SteeringSpeedSensitivity, peakSlipRad, SteeringAid, Input.Brake);
         float rate = Data.Steering.RateDegPerSecond * (MathF.PI / 180f) * dt;
         steerAngle += Math.Clamp(target - steerAngle, -rate, rate);
         wheels[0].SteerAngle = wheels[1].SteerAngle = steerAngle;
@@ -406,7 +406,7 @@ public sealed class Vehicle
             float torque = brake * brakes.TotalTorque * share * 0.5f;
             if (abs)
             {
-                absActive |= AntiLockBrakes.Modulate(w, Data.Tyres.PeakSlipRatio, dt, brake > 0.05f);
+                absActive |= AntiLockBrakes.Modulate(w, Data.Tyres.PeakSlipRatio * (w.IsFront ? 1f : AntiLockBrakes.RearSlipShare), dt, brake > 0.05f);
                 torque *= w.AbsFactor;
             }
             if (!w.IsFront) torque += handbrake * brakes.HandbrakeTorque;

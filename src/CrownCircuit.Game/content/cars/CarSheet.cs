@@ -147,7 +147,9 @@ internal sealed record CarSheet
             Brakes = new BrakeData
             {
                 TotalTorque = mass * Gravity * Grip * (1f + peakDownforceG) * TyreRadius * BrakeMargin,
-                FrontBias = race ? 0.6f : 0.64f,
+                // More of the braking on the front than the weight sits there: braking hard moves weight forward
+                // (a road car's higher centre of mass moves more), and a rear that locks first spins the car.
+                FrontBias = race ? 0.64f : 0.7f,
                 HandbrakeTorque = mass * Gravity * 0.5f * TyreRadius * 0.9f,
             },
             Aero = new AeroData
