@@ -4,7 +4,7 @@ namespace CrownCircuit.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     public readonly ShaderProgram Program = ShaderProgram.Load("lit.vert.glsl", "lit.frag.glsl");
-    public readonly int Model, NormalMatrix, ViewProjection, TextureScale;
+    public readonly int Model, NormalMatrix, ViewProjection, TextureScale, Instanced;
     public readonly int MainTexture, ShadowMap, Colour, Emission, Glossiness, Unlit, ReceiveShadows, Progress;
     public readonly int Eye, TowardsSun, SunLight, SkyAmbient, EquatorAmbient, GroundAmbient, SunSideAmbient, SunSide;
     public readonly int LampCount, LampPosition, LampColour, LampCone, LampConeInner;
@@ -19,6 +19,7 @@ public sealed class LitShader : IDisposable
         NormalMatrix = p.Location("uNormalMatrix");
         ViewProjection = p.Location("uViewProjection");
         TextureScale = p.Location("uTextureScale");
+        Instanced = p.Location("uInstanced");
         MainTexture = p.Location("uMainTexture");
         ShadowMap = p.Location("uShadowMap");
         Colour = p.Location("uColour");

@@ -18,13 +18,14 @@ public sealed class WorldRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly ShaderProgram depth = ShaderProgram.Load("depth.vert.glsl", "depth.frag.glsl");
     private readonly SkyDrawing sky = new();
-    private readonly int depthModel, depthViewProjection;
+    private readonly int depthModel, depthViewProjection, depthInstanced;
     private readonly ShadowMap shadow = new(), nearShadow = new();
     private bool nearShadowDrawn;
     private readonly SceneLighting lighting = new();
     private readonly Text3DRenderer texts;
     private readonly GpuCache<Mesh, GpuMesh> meshes;
     private readonly GpuCache<Texture, GpuTexture> textures;
+    private readonly GpuCache<MeshInstances, GpuInstances> instances;
     private readonly GpuTexture white = new(Texture.Solid(Colour.White, 1));
     private readonly List<DrawItem> opaque = new(1024), transparent = new(256), casters = new(1024);
     private readonly Vector4[] lampPositions = new Vector4[SceneLighting.MaxLamps];
@@ -34,11 +35,13 @@ public sealed class WorldRenderer : IDisposable
     private bool shadowMapRefused;
     private int lastLampMask = -1;
     private MeshRenderer? lastRenderer;
+    private bool lastInstanced;
 
     private struct DrawItem
     {
         public MeshRenderer Renderer;
         public GpuMesh Mesh;
+        public GpuInstances? Instances;
         public int Part;
         public Matrix4x4 Model;
         public Bounds Bounds;
@@ -49,10 +52,13 @@ public sealed class WorldRenderer : IDisposable
     {
         depthModel = depth.Location("uModel");
         depthViewProjection = depth.Location("uViewProjection");
+        depthInstanced = depth.Location("uInstanced");
         texts = new Text3DRenderer(fonts);
         meshes = new GpuCache<Mesh, GpuMesh>(m => new GpuMesh(m), (m, g) => g.Upload(m), m => m.Version, g => g.Version);
         textures = new GpuCache<Texture, GpuTexture>(t => new GpuTexture(t, log.Warning), (t, g) => g.Upload(t, log.Warning),
             t => t.Version, g => g.Version);
+        instances = new GpuCache<MeshInstances, GpuInstances>(i => new GpuInstances(meshes.Get(i.Mesh), i),
+            (i, g) => g.Upload(meshes.Get(i.Mesh), i), i => i.Mesh.Version, g => g.MeshVersion);
         Log = log;
     }
 
@@ -159,6 +165,7 @@ public sealed class WorldRenderer : IDisposable
         DrawnLastFrame = opaque.Count + transparent.Count;
         meshes.EndFrame();
         textures.EndFrame();
+        instances.EndFrame();
         return true;
     }
 
@@ -188,16 +195,27 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             var model = renderer.Transform.LocalToWorld;
-            var whole = Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model);
+            var copies = renderer.Instances is { Count: > 0 } set ? set : null;
+            var whole = copies is null ? Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model) : Bounds.Transform(copies.BoundsMin, copies.BoundsMax, model);
             var cull = camera.LayerCullDistances is { Length: > 0 } distances && layer < distances.Length ? distances[layer] : 0f;
             if (FarthestCull > 0f && cull > FarthestCull) cull = FarthestCull;
             if ((cull > 0f && whole.DistanceTo(eye) > cull) || !frustum.Intersects(whole))
             {
                 meshes.Touch(mesh);
+                if (copies is not null) instances.Touch(copies);
                 continue;
             }
             var gpu = meshes.Get(mesh);
             var list = renderer.SharedMaterial.Transparent ? transparent : opaque;
+            if (copies is not null)
+            {
+                list.Add(new DrawItem
+                {
+                    Renderer = renderer, Mesh = gpu, Instances = instances.Get(copies), Model = model, Bounds = whole,
+                    Distance = Vector3.Distance(whole.Centre, eye),
+                });
+                continue;
+            }
             for (var part = 0; part < gpu.PartCount; part++)
             {
                 var (min, max) = gpu.PartBounds(part);
@@ -247,6 +265,12 @@ public sealed class WorldRenderer : IDisposable
             if (!renderer.IsActiveAndEnabled || !renderer.CastShadows || renderer.Mesh is not { } mesh || mesh.Indices.Length == 0) continue;
             if (renderer.SharedMaterial.Transparent || renderer.SharedMaterial.Shading == Shading.Unlit) continue;
             var model = renderer.Transform.LocalToWorld;
+            if (renderer.Instances is { Count: > 0 } copies)
+            {
+                if (!frustum.Intersects(Bounds.Transform(copies.BoundsMin, copies.BoundsMax, model))) continue;
+                casters.Add(new DrawItem { Renderer = renderer, Mesh = meshes.Get(mesh), Instances = instances.Get(copies), Model = model });
+                continue;
+            }
             if (!frustum.Intersects(Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model))) continue;
             var gpu = meshes.Get(mesh);
             for (var part = 0; part < gpu.PartCount; part++)
@@ -263,11 +287,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Id);
         ShaderProgram.Set(depthViewProjection, map.ViewProjection);
+        var instanced = false;
+        ShaderProgram.Set(depthInstanced, 0);
         foreach (var item in casters)
         {
             ShaderProgram.Set(depthModel, item.Model);
+            if (instanced != item.Instances is not null)
+            {
+                instanced = item.Instances is not null;
+                ShaderProgram.Set(depthInstanced, instanced ? 1 : 0);
+            }
             Counted(item);
-            item.Mesh.Draw(item.Part);
+            Draw(item);
         }
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
@@ -293,6 +324,8 @@ public sealed class WorldRenderer : IDisposable
 
         lastLampMask = -1;
         lastRenderer = null;
+        lastInstanced = false;
+        ShaderProgram.Set(lit.Instanced, 0);
         ShaderProgram.Set(lit.ShadowMode, shadowMode);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMode > 0 ? shadow.DepthTexture : white.Id);
@@ -352,7 +385,13 @@ public sealed class WorldRenderer : IDisposable
     private void Counted(in DrawItem item)
     {
         DrawCallsLastFrame++;
-        TrianglesLastFrame += item.Mesh.Triangles(item.Part);
+        TrianglesLastFrame += item.Instances is { } copies ? copies.Triangles * copies.Count : item.Mesh.Triangles(item.Part);
+    }
+
+    private static void Draw(in DrawItem item)
+    {
+        if (item.Instances is { } copies) copies.Draw();
+        else item.Mesh.Draw(item.Part);
     }
 
     private void DrawLit(in DrawItem item)
@@ -379,8 +418,13 @@ public sealed class WorldRenderer : IDisposable
             Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
         }
         if (material.Shading == Shading.Lit) SetLamps(item.Bounds);
+        if (lastInstanced != item.Instances is not null)
+        {
+            lastInstanced = item.Instances is not null;
+            ShaderProgram.Set(lit.Instanced, lastInstanced ? 1 : 0);
+        }
         Counted(item);
-        item.Mesh.Draw(item.Part);
+        Draw(item);
     }
 
     /// <summary>Hands the shader only the lamps whose reach touches this draw's box (often none).</summary>
@@ -443,6 +487,7 @@ public sealed class WorldRenderer : IDisposable
         sky.Dispose();
         shadow.Dispose();
         nearShadow.Dispose();
+        instances.Dispose();
         meshes.Dispose();
         textures.Dispose();
         white.Dispose();
