@@ -19,14 +19,15 @@ public class GroundCoverageTests
     }
 
     // Mount Panorama's Esses below Skyline, Phillip Island's and COTA's kerbs seen from far down the hill, Spa's and
-    // the Nurburgring's far looks under the land's edge, the green wall behind COTA's first corner: every one of
-    // these had holes before (11, 2, 6, 1, 4).
+    // the Nurburgring's far looks under the land's edge, the Nordschleife's valleys below the roads on the hillside,
+    // the green wall behind COTA's first corner: every one of these had holes before (11, 2, 6, 1, 286, 4).
     [Theory]
     [InlineData("")]
     [InlineData("adelaide")]
     [InlineData("phillipisland")]
     [InlineData("spa")]
     [InlineData("nurburgring")]
+    [InlineData("nordschleife")]
     [InlineData("COTA")]
     public void The_ground_covers_everything_seen_from_the_road(string suffix)
     {
