@@ -15,7 +15,8 @@ public sealed class WorldRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
-    private readonly LitShader lit = new();
+    private readonly LitShader whole = new(), cut = new(cutsAlongU: true);
+    private LitShader lit;
     private readonly ShaderProgram depth = ShaderProgram.Load("depth.vert.glsl", "depth.frag.glsl");
     private readonly SkyDrawing sky = new();
     private readonly int depthModel, depthViewProjection, depthInstanced;
@@ -50,6 +51,7 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(Ui.FontSet fonts, DebugLog log)
     {
+        lit = whole;
         depthModel = depth.Location("uModel");
         depthViewProjection = depth.Location("uViewProjection");
         depthInstanced = depth.Location("uInstanced");
@@ -126,9 +128,15 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(lit.Program.Id);
-        SetFrameUniforms(camera, eye, viewProjection, shadowMode);
+        foreach (var program in (ReadOnlySpan<LitShader>)[cut, whole])
+        {
+            lit = program;
+            Rlgl.EnableShader(lit.Program.Id);
+            SetFrameUniforms(camera, eye, viewProjection, shadowMode);
+        }
         var sinceFlush = 0;
+        // Nearest first, so that the depth test turns away the pixels hidden behind them before they are shaded.
+        opaque.Sort(NearestFirst);
         foreach (var item in opaque)
         {
             DrawLit(item);
@@ -369,9 +377,6 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public const float SoftwareFarthestCull = 900f;
 
-    /// <summary>The fill handed to the shader for everything that is not a bar: beyond any texture coordinate.</summary>
-    private const float DrawnWhole = 1e30f;
-
     /// <summary>Layers culled further away than this are culled here instead (0: as the camera says).</summary>
     public float FarthestCull { get; set; }
 
@@ -394,10 +399,23 @@ public sealed class WorldRenderer : IDisposable
         else item.Mesh.Draw(item.Part);
     }
 
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private void DrawLit(in DrawItem item)
     {
         var renderer = item.Renderer;
         var material = renderer.SharedMaterial;
+        // A bar's material fills it to "_Progress" along its texture's u, with the variant that can cut it off.
+        var program = material.HasFloat("_Progress") ? cut : whole;
+        if (!ReferenceEquals(program, lit))
+        {
+            lit = program;
+            Rlgl.EnableShader(lit.Program.Id);
+            lastRenderer = null;
+            lastLampMask = -1;
+            lastInstanced = false;
+            ShaderProgram.Set(lit.Instanced, 0);
+        }
         // Parts of one mesh follow each other: their pose and material are set once.
         if (!ReferenceEquals(renderer, lastRenderer))
         {
@@ -412,9 +430,7 @@ public sealed class WorldRenderer : IDisposable
             ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
             ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
             ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
-            // A bar's material fills it to "_Progress" along its texture's u; everything else is drawn whole, however
-            // far its u runs (the land's texture repeats every ten metres, so its u reaches hundreds).
-            ShaderProgram.Set(lit.Progress, material.HasFloat("_Progress") ? material.GetFloat("_Progress") : DrawnWhole);
+            if (ReferenceEquals(lit, cut)) ShaderProgram.Set(lit.Progress, material.GetFloat("_Progress"));
             Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
         }
         if (material.Shading == Shading.Lit) SetLamps(item.Bounds);
@@ -482,7 +498,8 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        lit.Dispose();
+        whole.Dispose();
+        cut.Dispose();
         depth.Dispose();
         sky.Dispose();
         shadow.Dispose();
