@@ -23,7 +23,6 @@ namespace CrownCircuit.Bench;
 public static class KeyboardCommand
 {
     public const string Child = "keyboard-case";
-    private const string ResultMark = "case:";
 
     private static readonly (string Car, string Circuit)[] Cars =
     [
@@ -80,20 +79,19 @@ public static class KeyboardCommand
         Console.WriteLine($"{clean} of {cases.Count} cases: clean lap");
     }
 
-    private static string CircuitName(string suffix) => Circuit.Load(suffix).Name;
+    /// <summary>Whether a wheel of the car is past the kerb's outer edge.</summary>
+    public static bool PastTheKerb(Circuit track, Vehicle vehicle) => vehicle.Wheels.Any(w =>
+    {
+        var p = track.Locate(w.WorldCentre);
+        return MathF.Abs(p.Lateral) > track.Widths[p.Station] / 2f + KerbPlan.Width;
+    });
+
+    public static string CircuitName(string suffix) => Circuit.Load(suffix).Name;
 
     private static string RunChild(string car, string circuit, float reaction, float pressGap, int laps, bool buttons)
     {
         var inv = CultureInfo.InvariantCulture;
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(KeyboardCommand).Assembly.Location);
-        foreach (var a in new[] { Child, car, circuit == "" ? "bathurst" : circuit, reaction.ToString(inv), pressGap.ToString(inv), laps.ToString(inv), buttons ? "buttons" : "first-run" })
-            start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(ResultMark, StringComparison.Ordinal));
-        return line is null ? $"exit {child.ExitCode}" : line[ResultMark.Length..].Trim();
+        return BenchChild.Run([Child, car, circuit == "" ? "bathurst" : circuit, reaction.ToString(inv), pressGap.ToString(inv), laps.ToString(inv), buttons ? "buttons" : "first-run"]);
     }
 
     /// <summary>One case, in its own process: prints `case:` and the clean laps, laps, first off, best, spins, presses a second.</summary>
@@ -105,17 +103,7 @@ public static class KeyboardCommand
         var laps = int.Parse(args[4], inv);
         var buttons = args[5] == "buttons";
 
-        var folder = Path.Combine(Path.GetTempPath(), $"crowncircuit-keyboard-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        var prefs = Path.Combine(folder, "prefs.json");
-        try
-        {
-            Console.WriteLine(ResultMark + Drive(prefs, car, circuit, reaction, pressGap, laps, buttons));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Console.WriteLine(BenchChild.ResultMark + BenchChild.WithFreshPrefs(prefs => Drive(prefs, car, circuit, reaction, pressGap, laps, buttons)));
     }
 
     private static readonly (float, float)? TraceFrom = Environment.GetEnvironmentVariable("CROWNCIRCUIT_KEYWINDOW") is { } w
@@ -126,16 +114,8 @@ public static class KeyboardCommand
     private static string Drive(string prefs, string car, string circuit, float reaction, float pressGap, int laps, bool buttons)
     {
         var inv = CultureInfo.InvariantCulture;
-        // A new player: the title screen writes the first-run settings, as it does on the very first start.
-        CrossSceneState.ResetAll();
-        var host = new HeadlessHost(GameSetup.Register, prefs, 1280, 720, GameSetup.StoredValues);
-        host.LoadScene(SceneNames.Title);
-        host.Step();
-        if (buttons) host.Prefs.SetInt(PrefKeys.SteeringOption, 1);
-        var scene = SceneNames.Race(GameModes.Qualifier, circuit);
-        if (GameSetup.PrepareRace(host.Runtime, scene, car, autopilot: false) is { } problem) return problem;
-        host.LoadScene(scene);
-        host.Step();
+        if (BenchChild.NewPlayersRace(prefs, car, circuit, autopilot: false, out var problem,
+                h => { if (buttons) h.Prefs.SetInt(PrefKeys.SteeringOption, 1); }) is not { } host) return problem!;
 
         var body = host.Runtime.FindWithTag(Tags.Car)?.GetComponent<VehicleBody>() ?? throw new InvalidOperationException("no car");
         var vehicle = body.Vehicle!;
@@ -159,11 +139,7 @@ public static class KeyboardCommand
             frames++;
             var at = track.Locate(vehicle.Position);
 
-            var offWheel = vehicle.Wheels.Any(w =>
-            {
-                var p = track.Locate(w.WorldCentre);
-                return MathF.Abs(p.Lateral) > track.Widths[p.Station] / 2f + KerbPlan.Width;
-            });
+            var offWheel = PastTheKerb(track, vehicle);
             if (timer.startTimer && (offWheel || !timer.cleanlap && !spoiledBefore) && firstOff is null)
                 firstOff = string.Create(inv, $"lap {timer.totallaps + 1} at {at.Distance:0} m ({(offWheel ? "wheel past the kerb" : "lap spoiled")}, {vehicle.ForwardSpeed * 3.6f:0} km/h)");
             if (timer.startTimer && offWheel) lapOff = true;
@@ -180,7 +156,7 @@ public static class KeyboardCommand
                 lapOff = false;
             }
             if (Trace && (frames % 30 == 0 || TraceFrom is { } tf && frames >= tf.Item1 * 60 && frames <= tf.Item2 * 60))
-                Console.WriteLine(string.Create(inv, $"t {frames / 60f:0.0} d {at.Distance:0} lat {at.Lateral:0.0} v {vehicle.ForwardSpeed * 3.6f:0} ok {person.Allowed * 3.6f:0} steer {vehicle.Input.Steering:0.00} want {person.WantedSteer:0.00} thr {vehicle.Input.Throttle:0.0} brk {vehicle.Input.Brake:0.0} gear {vehicle.Gearbox.Gear} slip {slip * 57.3f:0} laps {timer.totallaps} clean {timer.cleanlap} keys {(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.A) ? "A" : "")}{(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.D) ? "D" : "")} yaw {System.Numerics.Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up):0.00} front {vehicle.Wheels[0].SlipAngle * 57.3f:0.0}/{vehicle.Wheels[1].SlipAngle * 57.3f:0.0} rear {vehicle.Wheels[2].SlipAngle * 57.3f:0.0}"));
+                Console.WriteLine(string.Create(inv, $"t {frames / 60f:0.0} d {at.Distance:0} lat {at.Lateral:0.0} v {vehicle.ForwardSpeed * 3.6f:0} ok {person.Allowed * 3.6f:0} steer {vehicle.Input.Steering:0.00} want {person.WantedSteer:0.00} thr {vehicle.Input.Throttle:0.0} brk {vehicle.Input.Brake:0.0} gear {vehicle.Gearbox.Gear} slip {slip * 57.3f:0} laps {timer.totallaps} clean {timer.cleanlap} keys {(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.A) ? "A" : "")}{(host.Input.IsKeyDown(CrownCircuit.Engine.Input.Key.D) ? "D" : "")} yaw {System.Numerics.Vector3.Dot(vehicle.Body.AngularVelocity, vehicle.Up):0.00} front {vehicle.Wheels[0].SlipAngle * 57.3f:0.0}/{vehicle.Wheels[1].SlipAngle * 57.3f:0.0} rear {vehicle.Wheels[2].SlipAngle * 57.3f:0.0} asked {vehicle.Input.Steering * vehicle.LockAt(vehicle.ForwardSpeed) * 57.3f:0.0} wheel {vehicle.Wheels[0].SteerAngle * 57.3f:0.0} travel {vehicle.FrontTravel * 57.3f:0.0}"));
             stillFrames = timer.startTimer && MathF.Abs(vehicle.ForwardSpeed) < 1f ? stillFrames + 1 : 0;
             if (stillFrames > 60 * 10)
             {

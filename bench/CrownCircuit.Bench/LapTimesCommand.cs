@@ -10,7 +10,8 @@ using CrownCircuit.Game.Driving;
 namespace CrownCircuit.Bench;
 
 /// <summary>
-/// `laps [car...] [--circuit SUFFIX...] [--threads N] [--share S] [--analogue]`: every car (or the named ones) on every circuit (or the named
+/// `laps [car...] [--circuit SUFFIX...] [--threads N] [--share S] [--analogue]` (and `--race [--laps N]`, races from
+/// the grid as the game drives them: see <see cref="GridLaps"/>): every car (or the named ones) on every circuit (or the named
 /// ones): the autopilot's flying lap on the circuit's road, kerb, run-off and barrier meshes, driving through the
 /// player's five buttons (or, with --analogue, handing the car its pedals and steering directly as a gamepad would), set rolling on the straight before the line; the lap the car's envelope and the racing
 /// line promise; and the real lap of the car or its
@@ -29,13 +30,22 @@ public static class LapTimesCommand
         int threads = 6;
         float? share = null;
         var analogue = false;
+        var race = false;
+        var laps = 2;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--circuit" && i + 1 < args.Length) circuits.Add(args[++i] == "bathurst" ? "" : args[i]);
             else if (args[i] == "--threads" && i + 1 < args.Length) threads = int.Parse(args[++i], inv);
             else if (args[i] == "--share" && i + 1 < args.Length) share = float.Parse(args[++i], inv);
             else if (args[i] == "--analogue") analogue = true;
+            else if (args[i] == "--race") race = true;
+            else if (args[i] == "--laps" && i + 1 < args.Length) laps = int.Parse(args[++i], inv);
             else cars.Add(args[i]);
+        }
+        if (race)
+        {
+            GridLaps.Run(cars, circuits, laps, threads);
+            return;
         }
         var rows = CarCatalog.Rows.Where(r => cars.Count == 0 || cars.Contains(r.Name)).ToList();
         var suffixes = CircuitCatalog.Suffixes.Where(s => circuits.Count == 0 || circuits.Contains(s)).ToList();

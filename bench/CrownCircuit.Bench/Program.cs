@@ -41,6 +41,7 @@ switch (command)
     case "crash-determinism": CrashDeterminismCommand.Run(rest); break;
     case "keyboard": KeyboardCommand.Run(rest); break;
     case KeyboardCommand.Child: KeyboardCommand.RunCase(rest); break;
+    case GridLaps.Child: GridLaps.RunCase(rest); break;
     default:
         Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
         Console.WriteLine("  engine   a 2,000-object scene stepped headless: time and allocation per frame");
@@ -56,7 +57,8 @@ switch (command)
         Console.WriteLine("  ghost [--circuit S] [--car NAME] [--rounds N] [--frames N] [--laps N] [--chase] [--folder DIR]   a race frame with the ghost (both with --chase) and delta against one without");
         Console.WriteLine("  line [circuit...]   each circuit's racing line: solve time, bend and length against the centre line");
         Console.WriteLine("  envelope [name...]   each car's envelope measured on its own simulation");
-        Console.WriteLine("  laps [car...] [--circuit S...] [--share S]   autopilot flying laps, estimates and real lap times");
+        Console.WriteLine("  laps [car...] [--circuit S...] [--share S] [--analogue]   autopilot flying laps, estimates and real lap times");
+        Console.WriteLine("  laps --race [car...] [--circuit S...] [--laps N]   races from the grid on the autopilot races use: laps, clean, where off, against the real laps");
         Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
         Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N]   a recorded race driven again in this and fresh processes: same laps and pose?");

@@ -31,9 +31,12 @@ public sealed class RaceTrack
         landMesh = Task.Run(() => GroundMesh.Build(Circuit, Land, GrassShade));
         Grid = StartGrid.For(Circuit);
         Gap = BarrierGap.Find(Circuit);
+        var deck = Task.Run(() => DeckMesh.Build(Circuit, Stations, Land));
         var barriers = Task.Run(() => BarrierMesh.Build(Circuit, Stations.Union([Gap.FromStation, Gap.ToStation]).Order().ToArray()));
         Curtain = TerrainCurtainMesh.Build(Circuit, Stations, Land, (Circuit.Positions[Gap.Station], Gap.CrownFoot(Circuit)));
         Meshes = meshes.GetAwaiter().GetResult();
+        TerrainUnderside = MeshGroups.Reversed(Meshes.Terrain);
+        Deck = deck.GetAwaiter().GetResult();
         Materials = materials.GetAwaiter().GetResult();
         Barriers = barriers.GetAwaiter().GetResult();
         this.roadSurface = roadSurface;
@@ -52,6 +55,16 @@ public sealed class RaceTrack
 
     /// <summary>The bank from the edge of the circuit's ground down into the land.</summary>
     public MeshArrays Curtain { get; }
+
+    /// <summary>
+    /// The terrain beyond the barriers seen from below: where a stretch's land reaches out over lower ground (a
+    /// winding descent, a valley below a road on the hillside), a driver down there sees the grass's underside, not
+    /// the sky through it.
+    /// </summary>
+    public MeshArrays TerrainUnderside { get; }
+
+    /// <summary>The deck under the ground where the circuit passes over itself.</summary>
+    public MeshArrays Deck { get; }
 
     /// <summary>The barriers, built on the stations of the meshes and the two ends of the gate.</summary>
     public MeshArrays Barriers { get; }

@@ -11,8 +11,14 @@ public sealed record CircuitMeshes(MeshArrays Road, MeshArrays Kerbs, MeshArrays
             KerbMesh.Build(circuit, stations, KerbPlan.For(circuit)),
             RunoffMesh.Build(circuit, stations),
             BarrierMesh.Build(circuit, stations),
-            TerrainSkirtMesh.Build(circuit, stations));
+            TerrainSkirtMesh.Build(circuit, stations))
+        {
+            KerbLips = KerbMesh.Lips(circuit, stations, KerbPlan.For(circuit)),
+        };
     }
+
+    /// <summary>The faces down from the kerbs' outer edges into the run-off: drawn with the kerbs, not solid.</summary>
+    public MeshArrays KerbLips { get; init; } = new MeshBuilder().ToArrays();
 
     public IEnumerable<MeshArrays> All => [Road, Kerbs, Runoff, Barriers, Terrain];
 

@@ -12,6 +12,9 @@ public static class KerbMesh
     public const float InnerRise = 0.01f;
     public const float OuterRise = 0.05f;
 
+    /// <summary>How far below the run-off the face down from a kerb's outer edge reaches.</summary>
+    public const float LipDepth = 0.1f;
+
     public static MeshArrays Build(Circuit circuit, IReadOnlyList<int> stations, KerbPlan plan) =>
         Build(circuit, stations, plan, KerbPaint.For(circuit.Suffix));
 
@@ -45,6 +48,40 @@ public static class KerbMesh
                 int a = stations[k], b = stations[(k + 1) % stations.Count];
                 if (!plan.Has(a, side) || !plan.Has(b, side)) { block = 0; continue; }
                 AddBlocks(builder, circuit, side, a, b, band, ref block);
+            }
+        }
+        return builder.ToArrays();
+    }
+
+    /// <summary>
+    /// The face from each kerb's outer edge down into the run-off, both ways round, drawn only: without it a driver
+    /// looking up at a kerb from far below (another part of the lap, down the hill) sees under its raised edge,
+    /// through to the sky.
+    /// </summary>
+    public static MeshArrays Lips(Circuit circuit, IReadOnlyList<int> stations, KerbPlan plan)
+    {
+        KerbPaint paint = KerbPaint.For(circuit.Suffix);
+        var builder = new MeshBuilder();
+        foreach (RoadSide side in (RoadSide[])[RoadSide.Left, RoadSide.Right])
+        {
+            for (int k = 0; k < stations.Count; k++)
+            {
+                int a = stations[k], b = stations[(k + 1) % stations.Count];
+                if (!plan.Has(a, side) || !plan.Has(b, side)) continue;
+                uint colour = paint.Blocks[0];
+                Vector3 OuterEdge(int s) => VergeGeometry.Beside(circuit, s, side, circuit.Widths[s] / 2f + KerbPlan.Width);
+                // Seen from outside, the top lies to the left of the foot on the left side and to its right on the right.
+                (float first, float second) = side == RoadSide.Left ? (-LipDepth, OuterRise) : (OuterRise, -LipDepth);
+                int near0 = builder.AddVertex(OuterEdge(a) + Vector3.UnitY * first, new Vector2(0, 0), colour);
+                int near1 = builder.AddVertex(OuterEdge(a) + Vector3.UnitY * second, new Vector2(1, 0), colour);
+                int far0 = builder.AddVertex(OuterEdge(b) + Vector3.UnitY * first, new Vector2(0, 1), colour);
+                int far1 = builder.AddVertex(OuterEdge(b) + Vector3.UnitY * second, new Vector2(1, 1), colour);
+                builder.AddQuad(near0, near1, far0, far1, SurfaceKind.Kerb);
+                int back0 = builder.AddVertex(OuterEdge(a) + Vector3.UnitY * second, new Vector2(0, 0), colour);
+                int back1 = builder.AddVertex(OuterEdge(a) + Vector3.UnitY * first, new Vector2(1, 0), colour);
+                int backFar0 = builder.AddVertex(OuterEdge(b) + Vector3.UnitY * second, new Vector2(0, 1), colour);
+                int backFar1 = builder.AddVertex(OuterEdge(b) + Vector3.UnitY * first, new Vector2(1, 1), colour);
+                builder.AddQuad(back0, back1, backFar0, backFar1, SurfaceKind.Kerb);
             }
         }
         return builder.ToArrays();

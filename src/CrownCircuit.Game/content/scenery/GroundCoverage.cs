@@ -22,44 +22,44 @@ public static class GroundCoverage
 {
     public const float Step = 25f;
     public const int Bearings = 48;
-    /// <summary>The names of the surfaces <see cref="GroundOf"/> lists, in its order.</summary>
-    private static readonly string[] SurfaceNames = ["road", "kerbs", "run-off", "terrain", "land", "bank"];
-
     private static readonly float[] EyeHeights = [1.1f, 3f];
     private static readonly float[] Pitches = [-45f, -20f, -8f, -3f, -1f, 0.5f, 2f, 4f, 7f, 11f, 16f, 24f];
 
     /// <summary>Looking down less steeply than this, a ray may pass over the far edge of the land: the horizon.</summary>
     private const float HorizonPitch = -2f;
 
-    /// <summary>The surfaces a race scene's ground is drawn with, for <see cref="Find"/>.</summary>
-    public static List<MeshArrays> GroundOf(Circuit circuit, CircuitMeshes meshes, LandHeights land, MeshArrays? bank)
-    {
-        List<MeshArrays> ground = [meshes.Road, meshes.Kerbs, meshes.Runoff, meshes.Terrain, GroundMesh.Build(circuit, land, _ => 0u)];
-        if (bank is not null) ground.Add(bank);
-        return ground;
-    }
+    /// <summary>The surfaces a race scene's ground is drawn with, seen from their outer face only, by name.</summary>
+    public static List<(string Name, MeshArrays Mesh)> GroundOf(Circuit circuit, CircuitMeshes meshes, LandHeights land) =>
+        [("road", meshes.Road), ("kerbs", meshes.Kerbs), ("run-off", meshes.Runoff), ("land", GroundMesh.Build(circuit, land, _ => 0u)), ("deck", DeckMesh.Build(circuit, CoarseStations.Select(circuit), land))];
 
     /// <summary>The holes in a circuit's ground as a race scene builds it, with or without the bank at its edges.</summary>
     public static List<GroundHole> Holes(Circuit circuit, CircuitLook look, bool withBank = true)
     {
         var land = new LandHeights(circuit) { Shore = look.BesideTheSea ? SeaShore.South(circuit) : null };
         var meshes = CircuitMeshes.Build(circuit);
-        MeshArrays? bank = withBank ? TerrainCurtainMesh.Build(circuit, CoarseStations.Select(circuit), land) : null;
-        return Find(circuit, GroundOf(circuit, meshes, land, bank), meshes.Barriers);
+        // The terrain beyond the barriers, the bank and the kerbs' edges are drawn with both faces, so either of them
+        // hides what lies behind it.
+        List<(string, MeshArrays)> solids = [("barriers", meshes.Barriers), ("kerbs' edges", meshes.KerbLips), ("terrain", meshes.Terrain)];
+        if (withBank) solids.Add(("bank", TerrainCurtainMesh.Build(circuit, CoarseStations.Select(circuit), land)));
+        return Find(circuit, GroundOf(circuit, meshes, land), solids);
     }
 
-    /// <summary>The holes in <paramref name="ground"/>, with the <paramref name="barriers"/> standing on it hiding what they stand before.</summary>
-    public static List<GroundHole> Find(Circuit circuit, IReadOnlyCollection<MeshArrays> ground, MeshArrays barriers)
+    /// <summary>
+    /// The holes in the <paramref name="ground"/>, with the <paramref name="solids"/> (barriers standing on it, and
+    /// whatever is drawn with both faces) hiding what lies behind them from either side.
+    /// </summary>
+    public static List<GroundHole> Find(Circuit circuit, IReadOnlyList<(string Name, MeshArrays Mesh)> ground,
+        IReadOnlyList<(string Name, MeshArrays Mesh)> solids)
     {
-        string Name(int mesh) => mesh >= ground.Count ? "barriers" : mesh < SurfaceNames.Length ? SurfaceNames[mesh] : $"surface {mesh}";
+        string[] names = ground.Concat(solids).Select(m => m.Name).ToArray();
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector3 p in circuit.Positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var grid = new TriangleGrid(ground, [barriers], new Vector2(min.X, min.Z) - new Vector2(GroundMesh.Margin),
-            new Vector2(max.X, max.Z) + new Vector2(GroundMesh.Margin));
+        var grid = new TriangleGrid(ground.Select(m => m.Mesh), solids.Select(m => m.Mesh),
+            new Vector2(min.X, min.Z) - new Vector2(GroundMesh.Margin), new Vector2(max.X, max.Z) + new Vector2(GroundMesh.Margin));
         float reach = GroundMesh.Horizon;
 
         var holes = new List<GroundHole>();
@@ -71,7 +71,7 @@ public static class GroundCoverage
                 {
                     Vector3 eye = frame.Across(across * frame.Width) + Vector3.UnitY * height;
                     if (FirstHole(grid, eye, reach) is var (direction, hit))
-                        holes.Add(new GroundHole(d, eye, direction, hit?.T, hit is { } h ? Name(h.Mesh) : null));
+                        holes.Add(new GroundHole(d, eye, direction, hit?.T, hit is { } h ? names[h.Mesh] : null));
                 }
         }
         return holes;

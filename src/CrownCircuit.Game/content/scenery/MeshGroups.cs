@@ -138,4 +138,21 @@ public static class MeshGroups
         }
         return merged;
     }
+
+    /// <summary>The same triangles facing the other way: each winding turned round and every normal with it.</summary>
+    public static MeshArrays Reversed(MeshArrays m)
+    {
+        var indices = new int[m.Indices.Length];
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            indices[t] = m.Indices[t];
+            indices[t + 1] = m.Indices[t + 2];
+            indices[t + 2] = m.Indices[t + 1];
+        }
+        return new MeshArrays
+        {
+            Positions = m.Positions, Normals = Array.ConvertAll(m.Normals, n => -n), Uvs = m.Uvs, Colours = m.Colours,
+            Indices = indices, TriangleSurfaces = m.TriangleSurfaces,
+        };
+    }
 }

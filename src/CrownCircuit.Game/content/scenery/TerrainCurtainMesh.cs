@@ -15,8 +15,12 @@ public static class TerrainCurtainMesh
     /// <summary>How far out the bank's foot lies from its top, and how far it reaches below the land there.</summary>
     public const float Run = 1.5f, BelowLand = 12f;
 
-    /// <summary>A lower stretch of the circuit whose edge is this close to the bank's top, seen from above, keeps the bank away.</summary>
-    public const float ClearOfLowerRoad = 8f;
+    /// <summary>
+    /// A lower stretch of the circuit whose barrier line is this close to the bank's top (or further in), seen from
+    /// above, keeps the bank away: it would come down across that road. Beyond its barrier the bank stays, a cliff
+    /// behind the lower road's barrier where a winding descent passes below the stretch before.
+    /// </summary>
+    public const float ClearOfLowerRoad = 1f;
 
     /// <summary>How wide a way is kept clear of the bank from the marshals' gate to the crown.</summary>
     public const float ClearOfGateWay = 6f;
@@ -31,11 +35,16 @@ public static class TerrainCurtainMesh
             if (gateWay is var (from, to))
                 for (int k = 0; k < stations.Count; k++)
                     overRoad[k] |= Flat.DistanceToSegment(TerrainSkirtMesh.OuterEdge(circuit, stations[k], side), from, to) < ClearOfGateWay;
+            // Both faces: the outer one for a driver looking across at the land's edge, the inner one for a driver on a
+            // road below the edge (a winding descent passing under the stretch before), who would otherwise look
+            // through the back of the bank to the sky.
+            foreach (bool inner in (ReadOnlySpan<bool>)[false, true])
             builder.AddStrip(stations, closed: true, columns: 2,
                 (station, column) =>
                 {
-                    // Left side: column 0 the top, 1 the foot further left; right side the other way round.
-                    bool foot = (column == 1) == (side == RoadSide.Left);
+                    // Left side: column 0 the top, 1 the foot further left; right side the other way round (and the
+                    // inner face the other way round again).
+                    bool foot = (column == 1) == (side == RoadSide.Left) != inner;
                     Vector3 top = TerrainSkirtMesh.OuterEdge(circuit, station, side);
                     if (!foot) return (top, new Vector2(0f, circuit.Distances[station] / 8f), CircuitPalette.Terrain);
                     Vector3 outward = circuit.LeftNormals[station] * side.Sign();
@@ -52,26 +61,33 @@ public static class TerrainCurtainMesh
     /// For each of the stations and a side: whether the bank's top stands over a part of the lap far from it along the
     /// road and lower down (the road under a bridge).
     /// </summary>
-    private static bool[] OverLowerRoad(Circuit circuit, IReadOnlyList<int> stations, RoadSide side)
+    public static bool[] OverLowerRoad(Circuit circuit, IReadOnlyList<int> stations, RoadSide side)
     {
         var result = new bool[stations.Count];
         float lap = circuit.Length;
+        // The farthest any barrier stands from its centre line, with the thickest barrier's depth: no lower station
+        // further from the bank's top than that can keep the bank away.
         float widest = 0f;
-        for (int i = 0; i < circuit.Count; i++) widest = MathF.Max(widest, circuit.Widths[i]);
+        for (int i = 0; i < circuit.Count; i++)
+            widest = MathF.Max(widest, MathF.Max(circuit.LeftVerges[i].BarrierDistance, circuit.RightVerges[i].BarrierDistance));
+        widest += Enum.GetValues<BarrierKind>().Max(kind => BarrierShape.Of(kind).Thickness);
         var near = new List<int>();
         for (int k = 0; k < stations.Count; k++)
         {
             Vector3 top = TerrainSkirtMesh.OuterEdge(circuit, stations[k], side);
             float along = circuit.Distances[stations[k]];
-            circuit.StationsNear(top, widest / 2f + ClearOfLowerRoad, near);
+            circuit.StationsNear(top, widest + ClearOfLowerRoad, near);
             for (int n = 0; n < near.Count && !result[k]; n++)
             {
                 int other = near[n];
                 Vector3 p = circuit.Positions[other];
                 float gap = MathF.Abs(circuit.Distances[other] - along);
                 if (MathF.Min(gap, lap - gap) < 200f || top.Y - p.Y < 2f) continue;
-                float reach = circuit.Widths[other] / 2f + ClearOfLowerRoad;
-                result[k] = new Vector2(p.X - top.X, p.Z - top.Z).LengthSquared() < reach * reach;
+                Vector2 off = new(top.X - p.X, top.Z - p.Z);
+                float lateral = Vector2.Dot(off, new Vector2(circuit.LeftNormals[other].X, circuit.LeftNormals[other].Z));
+                Verge theirs = circuit.VergeAt(other, lateral >= 0f ? RoadSide.Left : RoadSide.Right);
+                float reach = theirs.BarrierDistance + BarrierShape.Of(theirs.Barrier).Thickness + ClearOfLowerRoad;
+                result[k] = off.LengthSquared() < reach * reach;
             }
         }
         return result;
