@@ -89,7 +89,7 @@ public class LapSubmissionTests
         // The autopilot's lap with a jerk of the wheel to the left well round the lap: it runs off the road and on.
         var race = RecordedRace.Drive(DrivenLaps.Adelaide, 1, eachFrame: (host, frame) =>
         {
-            if (frame == 0) host.Runtime.CreateObject("jerk").AddComponent(new WheelJerk { from = 30_000, to = 30_100, steering = -1f });
+            if (frame == 0) host.Runtime.CreateObject("jerk").AddComponent(new WheelJerk { from = 30_000, to = 30_200, steering = -1f });
         });
         var lap = Assert.Single(race.Laps);
         Assert.False(lap.Clean); // the game itself saw it spoiled

@@ -62,6 +62,9 @@ internal sealed record CarSheet
     public float DownforceArea { get; init; }
     public float FrontDownforceShare { get; init; } = 0.42f;
     public float BrakeMargin { get; init; } = 1.3f;
+    /// <summary>Anti-roll bars, each a share of its axle's spring rate; the kind's own when not given.</summary>
+    public float? FrontAntiRoll { get; init; }
+    public float? RearAntiRoll { get; init; }
 
     public required PublishedFigures Published { get; init; }
     public required Vector4 Colour { get; init; }
@@ -149,8 +152,8 @@ internal sealed record CarSheet
                 // run a stiff front bar and a light rear one, the road cars a stiff front bar and next to none at
                 // the rear (most have a live axle), so their fronts give up first and a lift or a lane change does
                 // not bring the tail round.
-                FrontAntiRoll = modern ? 0.9f : race ? 1.3f : 1.5f,
-                RearAntiRoll = modern ? 0.8f : race ? 0.3f : 0.1f,
+                FrontAntiRoll = FrontAntiRoll ?? (modern ? 1.3f : race ? 1.6f : 1.5f),
+                RearAntiRoll = RearAntiRoll ?? (modern ? 0.5f : race ? 0.15f : 0.1f),
             },
             Brakes = new BrakeData
             {
