@@ -46,8 +46,11 @@ public static class CrashDeterminismCommand
             var keep = Arg(args, "--keep");
             var file = keep is null ? Path.Combine(Path.GetTempPath(), $"crowncircuit-crash-{Environment.ProcessId}.bin")
                 : Path.Combine(keep, $"{(circuit.Length == 0 ? GameModes.BathurstName : circuit)}-{name}.bin");
-            File.WriteAllBytes(file, race.Recorder.Recording.Encode());
+            var bytes = race.Recorder.Recording.Encode();
+            File.WriteAllBytes(file, bytes);
             var reference = DeterminismCommand.Signature(setup, race.Recorder.Recording, out _);
+            var decoded = DeterminismCommand.Signature(setup, DriveRecording.Decode(bytes, out _)!, out _);
+            if (decoded != reference) Console.WriteLine($"  the recording as sent drives otherwise than as recorded: {decoded}");
             var runs = Settings.Select(env => (how: env.Length == 0 ? "defaults" : string.Join(' ', env), env))
                 .Concat(Paths().SelectMany(p => Enumerable.Repeat((how: p.Name, env: p.Env), 2)))
                 .ToArray();

@@ -82,11 +82,27 @@ public static class DeterminismCommand
         if (Arg(args, "--keep") is null) File.Delete(file);
     }
 
-    /// <summary>The replay half, in a process of its own.</summary>
+    /// <summary>The replay half, in a process of its own: FILE CIRCUIT CAR, and more of them to drive one after another
+    /// in the same process, as a verifying worker does.</summary>
     public static void ChildRun(string[] args)
     {
-        var recording = DriveRecording.Decode(File.ReadAllBytes(args[0]), out var problem) ?? throw new InvalidDataException(problem);
-        Console.WriteLine(Signature(new RaceSetup(GameModes.Qualifier, args[1], args[2], 2, 2, true, false, 1), recording, out _));
+        // --after-autopilot CIRCUIT: the autopilot drives a while first, as in the process that recorded the drive.
+        if (args.Length > 1 && args[0] == "--after-autopilot")
+        {
+            RecordedRace.Drive(new RaceSetup(GameModes.Qualifier, args[1], "holdenve", 2, 2, true, false, 1), 1, maxFrames: 3000);
+            args = args[2..];
+        }
+        // --ids-after N: the physics library hands out ids from N on, as after a long race in the same process.
+        if (args.Length > 1 && args[0] == "--ids-after")
+        {
+            Jitter2.World.RequestId(int.Parse(args[1], CultureInfo.InvariantCulture));
+            args = args[2..];
+        }
+        for (var i = 0; i + 2 < args.Length; i += 3)
+        {
+            var recording = DriveRecording.Decode(File.ReadAllBytes(args[i]), out var problem) ?? throw new InvalidDataException(problem);
+            Console.WriteLine(Signature(new RaceSetup(GameModes.Qualifier, args[i + 1], args[i + 2], 2, 2, true, false, 1), recording, out _));
+        }
     }
 
     /// <summary>A game that went through the menus before the race, as a player's does.</summary>

@@ -38,7 +38,8 @@ RUN
   for b in "${BUILDS[@]}"; do
     p=$(prefs "$b")
     full=$OUT/$(name "$b")-full.json
-    python3 -c "import json,sys; d=json.load(open(sys.argv[1])); d['ints']['renderscale']=100; json.dump(d,open(sys.argv[2],'w'))" "$p" "$full"
+    # The edited copy drops the file's check: kept, it would no longer match, and the game would read the backup instead.
+    python3 -c "import json,sys; d=json.load(open(sys.argv[1])); d['ints']['renderscale']=100; d.pop('check',None); json.dump(d,open(sys.argv[2],'w'))" "$p" "$full"
     for variant in auto full; do
       vp=$p; [ $variant = full ] && vp=$full
       xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$(game "$b")" --prefs "$vp" --bench-render --quality 2 2>/dev/null | grep -vE '^circuit' > "$OUT/bench-$(name "$b")-$r-$variant.txt"

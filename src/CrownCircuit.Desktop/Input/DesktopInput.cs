@@ -27,6 +27,8 @@ public sealed class DesktopInput
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             presses[(KeyboardKey)key] = presses.GetValueOrDefault((KeyboardKey)key) + 1;
         foreach (var (key, device) in KeyMap.Keys) taps.Update(input, key, Raylib.IsKeyDown(device), presses.GetValueOrDefault(device));
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < char.MaxValue) input.Type((char)c);
 
         input.PadConnected = Raylib.IsGamepadAvailable(Pad);
         if (!input.PadConnected)

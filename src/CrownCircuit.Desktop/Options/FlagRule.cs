@@ -47,11 +47,7 @@ public static class Flag
             : $"{name} needs an http:// or https:// address, not '{v}'");
 
     /// <summary>The URL a text names, or null when it is not a server's address.</summary>
-    public static Uri? AddressOf(string? text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0
-        && uri.UserInfo.Length == 0 && uri.Query.Length == 0 && uri.Fragment.Length == 0
-            ? new Uri(uri.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/")
-            : null;
+    public static Uri? AddressOf(string? text) => CrownCircuit.Game.Race.Online.BoardOptions.AddressOf(text);
 
     /// <summary>A folder the program writes files into, checked as <see cref="OutputFile"/> is.</summary>
     public static FlagRule OutputFolder(string name, string valueName, string help, Action<DesktopOptions, string> set) =>

@@ -66,6 +66,7 @@ public sealed class BackdropKeeper
             hash.Add(RuntimeHelpers.GetHashCode(renderer));
             hash.Add(RuntimeHelpers.GetHashCode(mesh));
             hash.Add(mesh.Version);
+            hash.Add(renderer.Instances is { } copies ? RuntimeHelpers.GetHashCode(copies) : 0);
             Add(ref hash, renderer.Transform.LocalToWorld);
             var material = renderer.SharedMaterial;
             hash.Add(RuntimeHelpers.GetHashCode(material));

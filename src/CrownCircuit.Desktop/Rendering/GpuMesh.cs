@@ -108,6 +108,28 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>Draws one part with whatever program and uniforms are set.</summary>
     public int Triangles(int part) => parts[part].IndexCount / 3;
 
+    /// <summary>
+    /// Points the vertex array that is bound at one part's buffers, as that part's own array does: a mesh drawn at
+    /// many poses has an array of its own that shares them (see <see cref="GpuInstances"/>).
+    /// </summary>
+    public void AttachPart(int part)
+    {
+        var p = parts[part];
+        Rlgl.EnableVertexBuffer(p.Positions);
+        Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionSlot);
+        Rlgl.EnableVertexBuffer(p.Uvs);
+        Rlgl.SetVertexAttribute(UvSlot, 2, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(UvSlot);
+        Rlgl.EnableVertexBuffer(p.Normals);
+        Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(NormalSlot);
+        Rlgl.EnableVertexBuffer(p.Colours);
+        Rlgl.SetVertexAttribute(ColourSlot, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColourSlot);
+        Rlgl.EnableVertexBufferElement(p.Elements);
+    }
+
     public void Draw(int part)
     {
         Rlgl.EnableVertexArray(parts[part].Vao);

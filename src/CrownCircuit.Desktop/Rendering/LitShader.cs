@@ -1,10 +1,16 @@
 namespace CrownCircuit.Desktop.Rendering;
 
-/// <summary>The lit shader's program and the places of its uniforms.</summary>
+/// <summary>
+/// The lit shader's program and the places of its uniforms. The variant that cuts a bar's picture off along u
+/// throws pixels away, which keeps a software renderer from testing depth before it shades: everything else is
+/// drawn with the one that never does.
+/// </summary>
 public sealed class LitShader : IDisposable
 {
-    public readonly ShaderProgram Program = ShaderProgram.Load("lit.vert.glsl", "lit.frag.glsl");
-    public readonly int Model, NormalMatrix, ViewProjection, TextureScale;
+    public const string CutAlongU = "CUT_ALONG_U";
+
+    public readonly ShaderProgram Program;
+    public readonly int Model, NormalMatrix, ViewProjection, TextureScale, Instanced;
     public readonly int MainTexture, ShadowMap, Colour, Emission, Glossiness, Unlit, ReceiveShadows, Progress;
     public readonly int Eye, TowardsSun, SunLight, SkyAmbient, EquatorAmbient, GroundAmbient, SunSideAmbient, SunSide;
     public readonly int LampCount, LampPosition, LampColour, LampCone, LampConeInner;
@@ -12,13 +18,14 @@ public sealed class LitShader : IDisposable
     public readonly int ShadowMode, ShadowMatrix, ShadowTexel, ShadowNormalOffset, ShadowBias, ShadowCentre, ShadowRadius;
     public readonly int NearShadowMap, NearShadow, NearShadowMatrix, NearShadowTexel, NearShadowNormalOffset, NearShadowBias, NearShadowCentre, NearShadowRadius;
 
-    public LitShader()
+    public LitShader(bool cutsAlongU = false)
     {
-        var p = Program;
+        var p = Program = ShaderProgram.Load("lit.vert.glsl", "lit.frag.glsl", cutsAlongU ? CutAlongU : null);
         Model = p.Location("uModel");
         NormalMatrix = p.Location("uNormalMatrix");
         ViewProjection = p.Location("uViewProjection");
         TextureScale = p.Location("uTextureScale");
+        Instanced = p.Location("uInstanced");
         MainTexture = p.Location("uMainTexture");
         ShadowMap = p.Location("uShadowMap");
         Colour = p.Location("uColour");

@@ -13,9 +13,16 @@ public sealed unsafe class ShaderProgram : IDisposable
     public uint Id => Shader.Id;
 
     /// <summary>Builds a program from two embedded sources; a null vertex source keeps raylib's own (for 2D drawing).</summary>
-    public static ShaderProgram Load(string? vertexName, string fragmentName)
+    /// <param name="fragmentDefine">A name defined at the top of the fragment source, to build one variant of it.</param>
+    public static ShaderProgram Load(string? vertexName, string fragmentName, string? fragmentDefine = null)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertexName is null ? null : Source(vertexName), Source(fragmentName));
+        var fragment = Source(fragmentName);
+        if (fragmentDefine is not null)
+        {
+            var afterVersion = fragment.IndexOf('\n') + 1;
+            fragment = fragment.Insert(afterVersion, $"#define {fragmentDefine}\n");
+        }
+        var shader = Raylib.LoadShaderFromMemory(vertexName is null ? null : Source(vertexName), fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"The shader {vertexName ?? "(default)"} + {fragmentName} did not build.");
         return new ShaderProgram(shader);

@@ -15,16 +15,18 @@ public sealed class WorldRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
-    private readonly LitShader lit = new();
+    private readonly LitShader whole = new(), cut = new(cutsAlongU: true);
+    private LitShader lit;
     private readonly ShaderProgram depth = ShaderProgram.Load("depth.vert.glsl", "depth.frag.glsl");
     private readonly SkyDrawing sky = new();
-    private readonly int depthModel, depthViewProjection;
+    private readonly int depthModel, depthViewProjection, depthInstanced;
     private readonly ShadowMap shadow = new(), nearShadow = new();
     private bool nearShadowDrawn;
     private readonly SceneLighting lighting = new();
     private readonly Text3DRenderer texts;
     private readonly GpuCache<Mesh, GpuMesh> meshes;
     private readonly GpuCache<Texture, GpuTexture> textures;
+    private readonly GpuCache<MeshInstances, GpuInstances> instances;
     private readonly GpuTexture white = new(Texture.Solid(Colour.White, 1));
     private readonly List<DrawItem> opaque = new(1024), transparent = new(256), casters = new(1024);
     private readonly Vector4[] lampPositions = new Vector4[SceneLighting.MaxLamps];
@@ -34,11 +36,13 @@ public sealed class WorldRenderer : IDisposable
     private bool shadowMapRefused;
     private int lastLampMask = -1;
     private MeshRenderer? lastRenderer;
+    private bool lastInstanced;
 
     private struct DrawItem
     {
         public MeshRenderer Renderer;
         public GpuMesh Mesh;
+        public GpuInstances? Instances;
         public int Part;
         public Matrix4x4 Model;
         public Bounds Bounds;
@@ -47,12 +51,16 @@ public sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(Ui.FontSet fonts, DebugLog log)
     {
+        lit = whole;
         depthModel = depth.Location("uModel");
         depthViewProjection = depth.Location("uViewProjection");
+        depthInstanced = depth.Location("uInstanced");
         texts = new Text3DRenderer(fonts);
         meshes = new GpuCache<Mesh, GpuMesh>(m => new GpuMesh(m), (m, g) => g.Upload(m), m => m.Version, g => g.Version);
         textures = new GpuCache<Texture, GpuTexture>(t => new GpuTexture(t, log.Warning), (t, g) => g.Upload(t, log.Warning),
             t => t.Version, g => g.Version);
+        instances = new GpuCache<MeshInstances, GpuInstances>(i => new GpuInstances(meshes.Get(i.Mesh), i),
+            (i, g) => g.Upload(meshes.Get(i.Mesh), i), i => i.Mesh.Version, g => g.MeshVersion);
         Log = log;
     }
 
@@ -120,9 +128,15 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(lit.Program.Id);
-        SetFrameUniforms(camera, eye, viewProjection, shadowMode);
+        foreach (var program in (ReadOnlySpan<LitShader>)[cut, whole])
+        {
+            lit = program;
+            Rlgl.EnableShader(lit.Program.Id);
+            SetFrameUniforms(camera, eye, viewProjection, shadowMode);
+        }
         var sinceFlush = 0;
+        // Nearest first, so that the depth test turns away the pixels hidden behind them before they are shaded.
+        opaque.Sort(NearestFirst);
         foreach (var item in opaque)
         {
             DrawLit(item);
@@ -159,6 +173,7 @@ public sealed class WorldRenderer : IDisposable
         DrawnLastFrame = opaque.Count + transparent.Count;
         meshes.EndFrame();
         textures.EndFrame();
+        instances.EndFrame();
         return true;
     }
 
@@ -188,16 +203,27 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             var model = renderer.Transform.LocalToWorld;
-            var whole = Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model);
+            var copies = renderer.Instances is { Count: > 0 } set ? set : null;
+            var whole = copies is null ? Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model) : Bounds.Transform(copies.BoundsMin, copies.BoundsMax, model);
             var cull = camera.LayerCullDistances is { Length: > 0 } distances && layer < distances.Length ? distances[layer] : 0f;
             if (FarthestCull > 0f && cull > FarthestCull) cull = FarthestCull;
             if ((cull > 0f && whole.DistanceTo(eye) > cull) || !frustum.Intersects(whole))
             {
                 meshes.Touch(mesh);
+                if (copies is not null) instances.Touch(copies);
                 continue;
             }
             var gpu = meshes.Get(mesh);
             var list = renderer.SharedMaterial.Transparent ? transparent : opaque;
+            if (copies is not null)
+            {
+                list.Add(new DrawItem
+                {
+                    Renderer = renderer, Mesh = gpu, Instances = instances.Get(copies), Model = model, Bounds = whole,
+                    Distance = Vector3.Distance(whole.Centre, eye),
+                });
+                continue;
+            }
             for (var part = 0; part < gpu.PartCount; part++)
             {
                 var (min, max) = gpu.PartBounds(part);
@@ -247,6 +273,12 @@ public sealed class WorldRenderer : IDisposable
             if (!renderer.IsActiveAndEnabled || !renderer.CastShadows || renderer.Mesh is not { } mesh || mesh.Indices.Length == 0) continue;
             if (renderer.SharedMaterial.Transparent || renderer.SharedMaterial.Shading == Shading.Unlit) continue;
             var model = renderer.Transform.LocalToWorld;
+            if (renderer.Instances is { Count: > 0 } copies)
+            {
+                if (!frustum.Intersects(Bounds.Transform(copies.BoundsMin, copies.BoundsMax, model))) continue;
+                casters.Add(new DrawItem { Renderer = renderer, Mesh = meshes.Get(mesh), Instances = instances.Get(copies), Model = model });
+                continue;
+            }
             if (!frustum.Intersects(Bounds.Transform(mesh.BoundsMin, mesh.BoundsMax, model))) continue;
             var gpu = meshes.Get(mesh);
             for (var part = 0; part < gpu.PartCount; part++)
@@ -263,11 +295,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Id);
         ShaderProgram.Set(depthViewProjection, map.ViewProjection);
+        var instanced = false;
+        ShaderProgram.Set(depthInstanced, 0);
         foreach (var item in casters)
         {
             ShaderProgram.Set(depthModel, item.Model);
+            if (instanced != item.Instances is not null)
+            {
+                instanced = item.Instances is not null;
+                ShaderProgram.Set(depthInstanced, instanced ? 1 : 0);
+            }
             Counted(item);
-            item.Mesh.Draw(item.Part);
+            Draw(item);
         }
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
@@ -293,6 +332,8 @@ public sealed class WorldRenderer : IDisposable
 
         lastLampMask = -1;
         lastRenderer = null;
+        lastInstanced = false;
+        ShaderProgram.Set(lit.Instanced, 0);
         ShaderProgram.Set(lit.ShadowMode, shadowMode);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMode > 0 ? shadow.DepthTexture : white.Id);
@@ -336,9 +377,6 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public const float SoftwareFarthestCull = 900f;
 
-    /// <summary>The fill handed to the shader for everything that is not a bar: beyond any texture coordinate.</summary>
-    private const float DrawnWhole = 1e30f;
-
     /// <summary>Layers culled further away than this are culled here instead (0: as the camera says).</summary>
     public float FarthestCull { get; set; }
 
@@ -352,13 +390,32 @@ public sealed class WorldRenderer : IDisposable
     private void Counted(in DrawItem item)
     {
         DrawCallsLastFrame++;
-        TrianglesLastFrame += item.Mesh.Triangles(item.Part);
+        TrianglesLastFrame += item.Instances is { } copies ? copies.Triangles * copies.Count : item.Mesh.Triangles(item.Part);
     }
+
+    private static void Draw(in DrawItem item)
+    {
+        if (item.Instances is { } copies) copies.Draw();
+        else item.Mesh.Draw(item.Part);
+    }
+
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private void DrawLit(in DrawItem item)
     {
         var renderer = item.Renderer;
         var material = renderer.SharedMaterial;
+        // A bar's material fills it to "_Progress" along its texture's u, with the variant that can cut it off.
+        var program = material.HasFloat("_Progress") ? cut : whole;
+        if (!ReferenceEquals(program, lit))
+        {
+            lit = program;
+            Rlgl.EnableShader(lit.Program.Id);
+            lastRenderer = null;
+            lastLampMask = -1;
+            lastInstanced = false;
+            ShaderProgram.Set(lit.Instanced, 0);
+        }
         // Parts of one mesh follow each other: their pose and material are set once.
         if (!ReferenceEquals(renderer, lastRenderer))
         {
@@ -373,14 +430,17 @@ public sealed class WorldRenderer : IDisposable
             ShaderProgram.Set(lit.Glossiness, Math.Clamp(material.Glossiness, 0f, 1f));
             ShaderProgram.Set(lit.Unlit, material.Shading == Shading.Unlit ? 1 : 0);
             ShaderProgram.Set(lit.ReceiveShadows, renderer.ReceiveShadows ? 1 : 0);
-            // A bar's material fills it to "_Progress" along its texture's u; everything else is drawn whole, however
-            // far its u runs (the land's texture repeats every ten metres, so its u reaches hundreds).
-            ShaderProgram.Set(lit.Progress, material.HasFloat("_Progress") ? material.GetFloat("_Progress") : DrawnWhole);
+            if (ReferenceEquals(lit, cut)) ShaderProgram.Set(lit.Progress, material.GetFloat("_Progress"));
             Rlgl.EnableTexture(material.MainTexture is { } texture ? textures.Get(texture).Id : white.Id);
         }
         if (material.Shading == Shading.Lit) SetLamps(item.Bounds);
+        if (lastInstanced != item.Instances is not null)
+        {
+            lastInstanced = item.Instances is not null;
+            ShaderProgram.Set(lit.Instanced, lastInstanced ? 1 : 0);
+        }
         Counted(item);
-        item.Mesh.Draw(item.Part);
+        Draw(item);
     }
 
     /// <summary>Hands the shader only the lamps whose reach touches this draw's box (often none).</summary>
@@ -438,11 +498,13 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        lit.Dispose();
+        whole.Dispose();
+        cut.Dispose();
         depth.Dispose();
         sky.Dispose();
         shadow.Dispose();
         nearShadow.Dispose();
+        instances.Dispose();
         meshes.Dispose();
         textures.Dispose();
         white.Dispose();

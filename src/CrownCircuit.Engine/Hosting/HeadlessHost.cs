@@ -100,6 +100,12 @@ public sealed class HeadlessHost
     public void KeyDown(Key key) => Input.SetKey(key, true);
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
+    /// <summary>Types text into the next frame, as a keyboard would.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text) Input.Type(c);
+    }
+
     public void SetAcceleration(Vector3 g)
     {
         Input.AccelerometerSupported = true;

@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly bool[] keysReleased = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
     private readonly bool[] padPressed = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly char[] typed = new char[64];
+    private int typedCount;
 
     public int TouchCount => touches.Count;
     public Touch GetTouch(int index) => touches[index];
@@ -99,6 +101,15 @@ public sealed class InputState
 
     public bool HasTouch(int fingerId) => IndexOf(fingerId) >= 0;
 
+    /// <summary>The characters typed this frame, as the keyboard's layout and shift made them (for text fields).</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
+    /// <summary>A character typed this frame; control characters and more than a frame's worth are dropped.</summary>
+    public void Type(char c)
+    {
+        if (!char.IsControl(c) && typedCount < typed.Length) typed[typedCount++] = c;
+    }
+
     /// <summary>Ages the state once the frame has been handled.</summary>
     internal void EndFrame()
     {
@@ -117,6 +128,7 @@ public sealed class InputState
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         Array.Clear(padPressed);
+        typedCount = 0;
         ScrollDelta = 0f;
     }
 

@@ -31,6 +31,9 @@ public sealed class MeshRenderer : ListedComponent<MeshRenderer>
         }
     }
 
+    /// <summary>When set, the mesh is drawn once at every one of these poses instead of once at the object's.</summary>
+    public MeshInstances? Instances { get; set; }
+
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
 }

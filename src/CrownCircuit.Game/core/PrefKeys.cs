@@ -30,6 +30,8 @@ public static class PrefKeys
     public const string GhostCar = "ghostcar";
     /// <summary>Text: the leaderboard server's address (absent: no boards); the name shown on the boards.</summary>
     public const string BoardServer = "boardserver", BoardName = "boardname";
+    /// <summary>1 (or absent): the boards of the stored server are used; 0: switched off on the options screen.</summary>
+    public const string BoardsOn = "boardson";
     /// <summary>0 (or absent): the delta chases the best lap; 1: it chases the autopilot's lap, shown as a second ghost.</summary>
     public const string GhostChase = "ghostchase";
     /// <summary>The racing line drawn on the road: 0 off, 1 braking stretches only, 2 the full line.</summary>

@@ -46,25 +46,27 @@ public class AidWords : Behaviour
     /// <summary>The aid whose words show, or none.</summary>
     public Aid? Shown { get; private set; }
 
+    private int shownLevel = -1;
+
     public override void OnUpdate()
     {
         if (select is null) return;
-        (ScreenPicture? Button, Aid Aid, int Level)[] aids =
-        [
-            (select.TractionControl, Traction, selectassists.TC),
-            (select.SteerAssist, Steering, selectassists.SA),
-            (select.AntilockBrakes, Brakes, selectassists.ABS ? 1 : 0),
-            (select.TiltSteer, Tilt, selectassists.Tilt ? 1 : 0),
-            (select.RacingLine, Line, selectassists.Line),
-        ];
-        foreach (var (button, aid, level) in aids)
-        {
-            if (button?.Object.GetComponent<Widget>() is not { } widget || !(widget.Hovered || widget.Focused)) continue;
-            Show(aid, level, NextOf(aid, level));
-            return;
-        }
+        // Asked every frame of car selection: the buttons are looked at in place, nothing made.
+        if (Pointed(select.TractionControl, Traction, selectassists.TC)) return;
+        if (Pointed(select.SteerAssist, Steering, selectassists.SA)) return;
+        if (Pointed(select.AntilockBrakes, Brakes, selectassists.ABS ? 1 : 0)) return;
+        if (Pointed(select.TiltSteer, Tilt, selectassists.Tilt ? 1 : 0)) return;
+        if (Pointed(select.RacingLine, Line, selectassists.Line)) return;
         Shown = null;
         card?.SetActive(false);
+    }
+
+    /// <summary>Shows an aid's words if the pointer or the keys' focus is on its button.</summary>
+    private bool Pointed(ScreenPicture? button, Aid aid, int level)
+    {
+        if (button?.Object.GetComponent<Widget>() is not { } widget || !(widget.Hovered || widget.Focused)) return false;
+        Show(aid, level, NextOf(aid, level));
+        return true;
     }
 
     /// <summary>The level a press goes to: the next one up, and from the top round to the first.</summary>
@@ -76,6 +78,9 @@ public class AidWords : Behaviour
 
     private void Show(Aid aid, int level, int nextLevel)
     {
+        // The card's texts stay as they are while the same aid at the same level is pointed at.
+        if (ReferenceEquals(Shown, aid) && shownLevel == level) return;
+        shownLevel = level;
         Shown = aid;
         card?.SetActive(true);
         if (level < 0 || level >= aid.Levels.Length) level = 0;

@@ -27,7 +27,6 @@ public static class CircuitGround
 
         var road = SplitByChunk(track.RoadSurface, chunks);
         var kerbs = SplitByChunk(MeshGroups.Merge([meshes.Kerbs, meshes.KerbLips]), chunks);
-        var patches = SplitByChunk(track.RoadRepairs, chunks);
         var aprons = SplitByChunk(track.KerbPaintBand, chunks);
         var runoff = track.RunoffLook;
         var runoffs = MeshGroups.Split(runoff, t => chunks.OfTriangle(runoff, t) * 2 + (runoff.TriangleSurfaces[t] == SurfaceKind.Gravel ? 1 : 0));
@@ -39,8 +38,6 @@ public static class CircuitGround
                 solid.GetValueOrDefault(k));
             if (kerbs.TryGetValue(k, out var kerb)) Look(runtime, "kerbs", stretch, kerb, materials.Kerb);
             if (aprons.TryGetValue(k, out var apron)) Look(runtime, "kerb paint", stretch, apron, materials.Paint);
-            // Small things a few centimetres over the road: drawn as near as props, so they never flicker far off.
-            if (patches.TryGetValue(k, out var patch)) Look(runtime, "road repairs", stretch, patch, materials.Road, RaceLayers.Props);
             if (runoffs.TryGetValue(2 * k, out var green)) Look(runtime, "grass", stretch, green, materials.Grass);
             if (runoffs.TryGetValue(2 * k + 1, out var gravel)) Look(runtime, "gravel", stretch, gravel, materials.Gravel);
         }
@@ -65,6 +62,9 @@ public static class CircuitGround
             TrackPiece.Add(runtime, "ground behind the gate", RaceLayers.Ground, null, materials.Land, gateGround);
 
         TrackPiece.Add(runtime, "road markings", RaceLayers.Ground, RoadMarkings.Build(circuit, track.Grid), materials.Paint, null);
+        // Small things a few centimetres over the road, in one mesh the renderer cuts into cells: drawn only as near as
+        // props, so they never flicker far off.
+        TrackPiece.Add(runtime, "road repairs", RaceLayers.Props, track.RoadRepairs, materials.Road, null);
     }
 
     /// <summary>The sea beyond the coast: one flat sheet at sea level out to the land's own horizon.</summary>
@@ -79,11 +79,10 @@ public static class CircuitGround
         TrackPiece.Add(runtime, "sea", RaceLayers.Ground, builder.ToArrays(), water, null);
     }
 
-    private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material,
-        int layer = RaceLayers.Ground)
+    private static void Look(GameRuntime runtime, string name, Engine.Objects.SceneObject stretch, MeshArrays mesh, Engine.Rendering.Material material)
     {
         var obj = runtime.CreateObject(name, stretch);
-        obj.Layer = layer;
+        obj.Layer = RaceLayers.Ground;
         TrackPiece.Draw(obj, mesh, material, castShadows: false);
     }
 

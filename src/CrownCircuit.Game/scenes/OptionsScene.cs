@@ -72,6 +72,10 @@ public static class OptionsScene
             NextRace, () => options.changesteering());
         Volume(runtime, sound, 4, VolumeKind.Effects, "effects", "EFFECTS", "Engines, tyres, knocks and clicks");
         SectorColourSetting(runtime, sound, 5);
+        ValueSetting(runtime, sound, 6, "boardsselect", "WORLD BOARDS", "Best laps and ghosts of players everywhere", Now,
+            () => Race.Online.BoardOptions.On(runtime.Prefs) ? "ON" : "OFF",
+            () => Race.Online.BoardOptions.SetOn(runtime.Prefs, !Race.Online.BoardOptions.On(runtime.Prefs)));
+        var serverField = BoardServer(runtime, sound, 7);
 
         // The race's controls.
         var controls = pages[2];
@@ -88,6 +92,7 @@ public static class OptionsScene
         runtime.CreateObject("Options").AddComponent(options);
         var focus = ScreenKit.Focus(runtime, back, options.Qualityselect);
         panel.focus = focus;
+        serverField.focus = focus;
         var tabs = runtime.CreateObject("optiontabs").AddComponent(new OptionTabs
         {
             pages = pages, focus = focus, bindings = panel, firsts = [options.Qualityselect, firstVolume, panel.cells[0, 0].Object],
@@ -171,6 +176,23 @@ public static class OptionsScene
         widget.TextColour = ScreenKit.Ink;
         widget.FontSize = 19f;
         return button;
+    }
+
+    /// <summary>The board server's card: its address on the card's second line, typed in after a press of its button.</summary>
+    private static BoardServerField BoardServer(GameRuntime runtime, SceneObject page, int index)
+    {
+        BoardServerField? field = null;
+        var (button, _) = ValueButton(runtime, page, index, "boardserverselect", "BOARD SERVER", "", Now, () => field!.Press());
+        var widget = button.GetComponent<Widget>()!;
+        widget.Colour = ValueFace;
+        widget.HoverColour = ValueFaceHover;
+        widget.TextColour = ScreenKit.Ink;
+        widget.FontSize = 19f;
+        var line = ScreenKit.Label(runtime, "boardserveraddress", "", MenuLook.Inside(CardPlace(index), 24f, CardHeight - 62f, 390f, 22f), 15f,
+            ScreenKit.Ink, TextAlign.Left, parent: page).GetComponent<Widget>()!;
+        line.Order = 165;
+        field = button.AddComponent(new BoardServerField { line = line, button = widget });
+        return field;
     }
 
     /// <summary>The render scale's card: one value button, like the settings beside it.</summary>
@@ -331,7 +353,8 @@ public sealed class OptionTabs : Behaviour
 
     public override void OnUpdate()
     {
-        if (bindings?.Awaiting is not null) return;
+        // While a key is awaited or an address typed, Q and E are letters, not pages to turn.
+        if (bindings?.Awaiting is not null || focus is { Enabled: false }) return;
         var input = Runtime.Input;
         if (input.WasKeyPressed(Key.Q) || input.WasPadPressed(PadButton.LeftShoulder)) Turn(-1);
         else if (input.WasKeyPressed(Key.E) || input.WasPadPressed(PadButton.RightShoulder)) Turn(1);

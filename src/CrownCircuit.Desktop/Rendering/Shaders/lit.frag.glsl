@@ -5,6 +5,10 @@ in vec3 vWorldPosition;
 in vec3 vNormal;
 in vec2 vUv;
 in vec4 vColour;
+in vec3 vAmbient;                        // the sky and ground's light, worked out at the corners
+in vec4 vFog;                            // the haze's colour and amount, likewise
+in vec3 vShadow;                         // the place in each shadow region's map, likewise
+in vec3 vNearShadow;
 
 uniform sampler2D uMainTexture;
 uniform sampler2DShadow uShadowMap;      // the wide region's depths, read with the comparison filtered
@@ -20,11 +24,6 @@ uniform float uProgress;                 // a bar's fill: texture u beyond it is
 uniform vec3 uEye;
 uniform vec3 uTowardsSun;
 uniform vec3 uSunLight;
-uniform vec3 uSkyAmbient;
-uniform vec3 uEquatorAmbient;
-uniform vec3 uGroundAmbient;
-uniform vec3 uSunSideAmbient;            // extra light on the sun's side (spherical ambient)
-uniform vec2 uSunSide;                   // the sun's bearing across the ground, unit length
 
 #define MAX_LAMPS 8
 uniform int uLampCount;
@@ -33,75 +32,50 @@ uniform vec3 uLampColour[MAX_LAMPS];
 uniform vec4 uLampCone[MAX_LAMPS];       // xyz direction, w cosine of the cone's edge (-2: all round)
 uniform float uLampConeInner[MAX_LAMPS];
 
-uniform vec3 uFogColour;
-uniform vec3 uFogGlow;                   // the sky's glow towards the sun, which the haze takes on too
-uniform float uFogDensity;
-
 uniform int uShadowMode;                 // 0 none, 1 one filtered read, 2 four (wider, softer)
-uniform mat4 uShadowMatrix;
 uniform float uShadowTexel;              // 1 / map size
-uniform float uShadowNormalOffset;       // metres along the normal, against acne (a texel and a half)
-uniform float uShadowBias;               // depth units
 uniform vec3 uShadowCentre;
 uniform float uShadowRadius;
 uniform int uNearShadow;                 // 1: the near region is drawn
-uniform mat4 uNearShadowMatrix;
 uniform float uNearShadowTexel;
-uniform float uNearShadowNormalOffset;
-uniform float uNearShadowBias;
 uniform vec3 uNearShadowCentre;
 uniform float uNearShadowRadius;
 
 out vec4 finalColour;
 
-// One region's shadow: the point moved off its surface along the normal (further where the sun grazes it, where
-// acne starts) and compared with the region's depths; the texture unit blends the comparisons of four texels.
-float regionShadow(sampler2DShadow map, mat4 matrix, float texel, float normalOffset, float bias, vec3 normal, float facing)
+// One region's shadow at the place its map was found at the corners; the texture unit blends the comparisons
+// of four texels.
+float regionShadow(sampler2DShadow map, vec3 place, float texel)
 {
-    float grazing = 1.0 + 2.0 * (1.0 - facing);
-    vec4 p = matrix * vec4(vWorldPosition + normal * (normalOffset * grazing), 1.0);
-    vec3 s = p.xyz / p.w * 0.5 + 0.5;
-    if (s.z >= 1.0) return 1.0;
-    float depth = s.z - bias;
-    if (uShadowMode == 1) return texture(map, vec3(s.xy, depth));
+    if (place.z >= 1.0) return 1.0;
+    if (uShadowMode == 1) return texture(map, place);
     float o = texel * 0.75;
-    return 0.25 * (texture(map, vec3(s.xy + vec2(-o, -o), depth)) + texture(map, vec3(s.xy + vec2(o, -o), depth))
-        + texture(map, vec3(s.xy + vec2(-o, o), depth)) + texture(map, vec3(s.xy + vec2(o, o), depth)));
+    return 0.25 * (texture(map, vec3(place.xy + vec2(-o, -o), place.z)) + texture(map, vec3(place.xy + vec2(o, -o), place.z))
+        + texture(map, vec3(place.xy + vec2(-o, o), place.z)) + texture(map, vec3(place.xy + vec2(o, o), place.z)));
 }
 
-float sunShadow(vec3 normal, float facing)
+float sunShadow()
 {
     if (uShadowMode == 0 || uReceiveShadows == 0) return 1.0;
     if (uNearShadow == 1)
     {
         vec3 fromNear = vWorldPosition - uNearShadowCentre;
         float nearReach = dot(fromNear.xz, fromNear.xz) / (uNearShadowRadius * uNearShadowRadius);
-        if (nearReach < 0.81)
-            return regionShadow(uNearShadowMap, uNearShadowMatrix, uNearShadowTexel, uNearShadowNormalOffset, uNearShadowBias, normal, facing);
+        if (nearReach < 0.81) return regionShadow(uNearShadowMap, vNearShadow, uNearShadowTexel);
     }
     vec3 fromCentre = vWorldPosition - uShadowCentre;
     float reach = dot(fromCentre, fromCentre) / (uShadowRadius * uShadowRadius);
     if (reach > 1.0) return 1.0;
-    float lit = regionShadow(uShadowMap, uShadowMatrix, uShadowTexel, uShadowNormalOffset, uShadowBias, normal, facing);
+    float lit = regionShadow(uShadowMap, vShadow, uShadowTexel);
     // Fade out towards the edge of the shadowed region rather than stopping at a line.
     return mix(lit, 1.0, smoothstep(0.7, 1.0, reach));
 }
 
-vec3 fog(vec3 colour)
-{
-    vec3 ray = vWorldPosition - uEye;
-    float distance = length(ray);
-    float d = distance * uFogDensity;
-    float f = 1.0 - exp(-d * d);
-    if (f < 0.004) return colour;
-    float t = max(dot(ray / max(distance, 1e-4), uTowardsSun), 0.0);
-    float t2 = t * t, t4 = t2 * t2;
-    return mix(colour, uFogColour + uFogGlow * (t4 * t4 * 0.5 + t2 * 0.15), f);
-}
-
 void main()
 {
+#ifdef CUT_ALONG_U
     if (vUv.x > uProgress) discard;
+#endif
     vec4 base = uColour * vColour * texture(uMainTexture, vUv);
     vec3 albedo = base.rgb * base.rgb;
     vec3 colour;
@@ -113,14 +87,12 @@ void main()
     {
         vec3 n = normalize(vNormal);
 
-        vec3 ambient = n.y >= 0.0 ? mix(uEquatorAmbient, uSkyAmbient, n.y) : mix(uEquatorAmbient, uGroundAmbient, -n.y);
-        ambient += uSunSideAmbient * max(dot(n.xz, uSunSide) * 0.5 + 0.5, 0.0);
-        colour = albedo * ambient;
+        colour = albedo * vAmbient;
 
         float sunFacing = dot(n, uTowardsSun);
         if (sunFacing > 0.0)
         {
-            float shadow = sunShadow(n, sunFacing);
+            float shadow = sunShadow();
             // Highlights are of the sun alone: worked out only on its side.
             vec3 toEye = normalize(uEye - vWorldPosition);
             float shininess = exp2(uGlossiness * 10.0 + 1.0);
@@ -154,6 +126,6 @@ void main()
         colour += albedo * lampLight;
     }
     colour += uEmission;
-    colour = fog(colour);
+    colour = mix(colour, vFog.rgb, vFog.a);
     finalColour = vec4(sqrt(max(colour, vec3(0.0))), base.a);
 }

@@ -24,13 +24,7 @@ public sealed class SkirtReach
 
     private SkirtReach(Circuit c)
     {
-        var buckets = new Dictionary<(int, int), List<int>>();
-        for (int i = 0; i < c.Count; i++)
-        {
-            var key = Key(c.Positions[i].X, c.Positions[i].Z);
-            if (!buckets.TryGetValue(key, out var list)) buckets[key] = list = [];
-            list.Add(i);
-        }
+        var buckets = new Buckets(c);
         left = Side(c, RoadSide.Left, buckets);
         right = Side(c, RoadSide.Right, buckets);
     }
@@ -40,7 +34,7 @@ public sealed class SkirtReach
     /// <summary>Distance from the centre line, measured across, at which the land of this station and side ends.</summary>
     public float At(int station, RoadSide side) => (side == RoadSide.Left ? left : right)[station];
 
-    private static float[] Side(Circuit c, RoadSide side, Dictionary<(int, int), List<int>> buckets)
+    private static float[] Side(Circuit c, RoadSide side, Buckets buckets)
     {
         var reach = new float[c.Count];
         // Each station's reach stands on its own: worked out side by side on the machine's cores.
@@ -63,15 +57,14 @@ public sealed class SkirtReach
         return reach;
     }
 
-    private static bool OverLowerRoad(Circuit c, int station, Vector3 p, Dictionary<(int, int), List<int>> buckets)
+    private static bool OverLowerRoad(Circuit c, int station, Vector3 p, Buckets buckets)
     {
         var (bx, bz) = Key(p.X, p.Z);
         float along = c.Distances[station];
         for (int u = bx - 1; u <= bx + 1; u++)
             for (int v = bz - 1; v <= bz + 1; v++)
             {
-                if (!buckets.TryGetValue((u, v), out var list)) continue;
-                foreach (int j in list)
+                foreach (int j in buckets.At(u, v))
                 {
                     Vector3 q = c.Positions[j];
                     if (p.Y - q.Y < LowerBy) continue;
@@ -88,4 +81,41 @@ public sealed class SkirtReach
     }
 
     private static (int, int) Key(float x, float z) => ((int)MathF.Floor(x / Bucket), (int)MathF.Floor(z / Bucket));
+
+    /// <summary>The stations filed by the square of the ground they stand in, squares <see cref="Bucket"/> metres wide.</summary>
+    private sealed class Buckets
+    {
+        private readonly int minU, minV, columns, rows;
+        private readonly int[] start, items; // stations of square k are items[start[k] .. start[k + 1]], in the lap's order
+
+        public Buckets(Circuit c)
+        {
+            int maxU = int.MinValue, maxV = int.MinValue;
+            minU = minV = int.MaxValue;
+            var keys = new (int U, int V)[c.Count];
+            for (int i = 0; i < c.Count; i++)
+            {
+                var (u, v) = keys[i] = Key(c.Positions[i].X, c.Positions[i].Z);
+                minU = Math.Min(minU, u); maxU = Math.Max(maxU, u);
+                minV = Math.Min(minV, v); maxV = Math.Max(maxV, v);
+            }
+            columns = maxU - minU + 1;
+            rows = maxV - minV + 1;
+            start = new int[columns * rows + 1];
+            foreach (var (u, v) in keys) start[Index(u, v) + 1]++;
+            for (int k = 1; k < start.Length; k++) start[k] += start[k - 1];
+            var next = (int[])start.Clone();
+            items = new int[c.Count];
+            for (int i = 0; i < c.Count; i++) items[next[Index(keys[i].U, keys[i].V)]++] = i;
+        }
+
+        public ReadOnlySpan<int> At(int u, int v)
+        {
+            if (u < minU || v < minV || u >= minU + columns || v >= minV + rows) return [];
+            int k = Index(u, v);
+            return items.AsSpan(start[k], start[k + 1] - start[k]);
+        }
+
+        private int Index(int u, int v) => (v - minV) * columns + (u - minU);
+    }
 }

@@ -55,7 +55,8 @@ public static class TreePlanting
         return trees;
     }
 
-    private static float Tall(TreeKind kind) => kind switch
+    /// <summary>A kind's usual height.</summary>
+    public static float Tall(TreeKind kind) => kind switch
     {
         TreeKind.Conifer => 21f,
         TreeKind.Gum => 18f,

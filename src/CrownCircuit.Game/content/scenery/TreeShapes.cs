@@ -3,13 +3,38 @@ using CrownCircuit.Game.Content.Circuits;
 
 namespace CrownCircuit.Game.Content.Scenery;
 
-/// <summary>Low trees of few faces, many to a mesh: a trunk, and a crown that tells the kind of tree from afar.</summary>
+/// <summary>Low trees of few faces: a trunk, and a crown that tells the kind of tree from afar.</summary>
 public static class TreeShapes
 {
-    public static void Add(MeshBuilder builder, Tree tree)
+    /// <summary>The darkest and lightest a tree's leaves are shaded, against the kind's own green.</summary>
+    public const float LeastShade = 0.8f, MostShade = 1.15f;
+
+    /// <summary>How light this tree's leaves are.</summary>
+    public static float Shade(Tree tree) => LeastShade + (MostShade - LeastShade) * Noise.Hash(tree.Seed, 1, 301);
+
+    /// <summary>
+    /// A kind's shape, standing at the origin at the kind's usual height and in its lightest shade: every tree of the
+    /// kind is a copy of it, scaled to its own height, turned its own way and shaded (see <see cref="Pose"/> and
+    /// <see cref="CopyTint"/>), so the GPU holds one mesh a kind however many trees stand round the circuit.
+    /// </summary>
+    public static MeshArrays Prototype(TreeKind kind)
+    {
+        var builder = new MeshBuilder();
+        Add(builder, new Tree(Vector3.Zero, kind, TreePlanting.Tall(kind), 0), MostShade);
+        return builder.ToArrays();
+    }
+
+    public static Matrix4x4 Pose(Tree tree) =>
+        Matrix4x4.CreateScale(tree.Height / TreePlanting.Tall(tree.Kind))
+        * Matrix4x4.CreateRotationY(Noise.Hash(tree.Seed, 3, 303) * MathF.Tau)
+        * Matrix4x4.CreateTranslation(tree.Foot);
+
+    /// <summary>What a copy's colours are multiplied by: its own shade against the shape's.</summary>
+    public static float CopyTint(Tree tree) => Shade(tree) / MostShade;
+
+    private static void Add(MeshBuilder builder, Tree tree, float shade)
     {
         float h = tree.Height;
-        float shade = 0.8f + 0.35f * Noise.Hash(tree.Seed, 1, 301);
         Vector3 foot = tree.Foot - Vector3.UnitY * 0.8f;
         switch (tree.Kind)
         {
