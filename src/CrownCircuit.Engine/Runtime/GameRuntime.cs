@@ -119,12 +119,19 @@ public sealed class GameRuntime
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>Every active object with this tag, into a list of the caller's (emptied first), so that nothing is made.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.Tag == tag && o.ActiveInHierarchy && !o.MarkedForDestruction) found.Add(o);
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.MarkedForDestruction) into.Add(o);
         }
-        return found;
     }
 
     /// <summary>The first component of a type on any active object.</summary>

@@ -129,6 +129,8 @@ public sealed class MenuFocus : ListedComponent<MenuFocus>
     /// <summary>
     /// Moves the focus to the button that lies that way: of the buttons whose centres are ahead, the one nearest,
     /// counting sideways distance double so that a button straight ahead wins over a closer one off to the side.
+    /// Buttons level with the focused one (their edges overlap it across the way of the move) come first, however far:
+    /// Right from a setting goes to the setting beside it, not up to a tab that happens to be nearer.
     /// </summary>
     private void Move(List<Widget> widgets, Vector2 direction, int width, int height)
     {
@@ -138,27 +140,34 @@ public sealed class MenuFocus : ListedComponent<MenuFocus>
             step(MathF.Sign(direction.X));
             return;
         }
-        var from = Focused.RectOn(width, height).Centre;
+        var here = Focused.RectOn(width, height);
+        var from = here.Centre;
         Widget? best = null;
         var bestScore = float.MaxValue;
+        var bestLevel = false;
         foreach (var w in widgets)
         {
             if (w == Focused || !Takes(w)) continue;
-            var offset = w.RectOn(width, height).Centre - from;
+            var rect = w.RectOn(width, height);
+            var offset = rect.Centre - from;
             var ahead = Vector2.Dot(offset, direction);
             if (ahead <= 1f) continue;
             var sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             var score = ahead + 2f * sideways;
-            if (score < bestScore)
+            var level = direction.Y == 0f ? Overlap(here.Y, here.Top, rect.Y, rect.Top) : Overlap(here.X, here.Right, rect.X, rect.Right);
+            if (level && !bestLevel || level == bestLevel && score < bestScore)
             {
                 bestScore = score;
                 best = w;
+                bestLevel = level;
             }
         }
         if (best is null) return;
         Focus(best);
         Tick?.Play();
     }
+
+    private static bool Overlap(float from, float to, float otherFrom, float otherTo) => from < otherTo && otherFrom < to;
 
     internal override void Detached()
     {

@@ -20,6 +20,19 @@ public sealed class VehicleAidsPanel : VehicleBehaviour
     private readonly List<(Widget Button, string Label, Func<bool> State)> extras = [];
     private Widget? back, title, defaults, resume;
 
+    /// <summary>The card's heading ("DRIVING AIDS" unless the game names it, say as the pause it opens on).</summary>
+    public string Title
+    {
+        get => titleText;
+        set
+        {
+            titleText = value;
+            if (title is not null) title.Text = value;
+        }
+    }
+
+    private string titleText = "DRIVING AIDS";
+
     /// <summary>What the panel's RESUME button (and Escape or B over it) does: the race puts the panel away and goes on.</summary>
     public Action? Close { get; set; }
 
@@ -72,7 +85,7 @@ public sealed class VehicleAidsPanel : VehicleBehaviour
         back.Order = 600;
         title = Runtime.CreateObject("driving aids title", card).AddComponent<Widget>();
         title.Kind = WidgetKind.Text;
-        title.Text = "DRIVING AIDS";
+        title.Text = titleText;
         title.FontSize = 34f;
         title.Style = FontStyle.Bold;
         title.Order = 601;

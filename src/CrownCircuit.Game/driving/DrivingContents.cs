@@ -15,6 +15,8 @@ namespace CrownCircuit.Game.Driving;
 /// </summary>
 public static class DrivingContents
 {
+    public const string PausedTitle = "PAUSED  ·  DRIVING AIDS";
+
     public static DrivingHookup Attach(GameRuntime runtime, RaceSceneParts parts)
     {
         var screen = parts.Screen;
@@ -49,7 +51,8 @@ public static class DrivingContents
             restart = parts.StartFinish.GetComponent<LapRestart>() is { } restart ? restart.Restart : null,
         });
 
-        var aids = runtime.CreateObject("drivingaids").AddComponent(new VehicleAidsPanel());
+        // The panel is the race's pause: its heading says so, where the pause sign behind it cannot be seen.
+        var aids = runtime.CreateObject("drivingaids").AddComponent(new VehicleAidsPanel { Title = PausedTitle });
         var sway = rig.Camera.AddComponent(new HeadMotion());
         return driving.AddComponent(new DrivingHookup
         {

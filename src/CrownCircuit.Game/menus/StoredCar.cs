@@ -35,8 +35,7 @@ public static class StoredCar
     /// <summary>Destroys every object with a tag, keeping the list of what it found in <paramref name="found"/>.</summary>
     public static void DestroyAll(GameRuntime runtime, string tag, List<SceneObject> found)
     {
-        found.Clear();
-        found.AddRange(runtime.FindAllWithTag(tag));
+        runtime.FindAllWithTag(tag, found);
         foreach (var obj in found) runtime.Destroy(obj);
     }
 }

@@ -38,7 +38,7 @@ public class carselect : Behaviour
     public SceneObject? best2uptimes;
     public SceneObject? Dodjarootimes;
     public SceneObject? showcrownsneeded;
-    public List<SceneObject> destroyablecars = new();
+    private readonly ShowroomStand stand = new();
     public List<SceneObject> destroyabletarps = new();
     public List<SceneObject> destroyableHeadlights = new();
 
@@ -85,7 +85,7 @@ public class carselect : Behaviour
     public virtual void loadcarselect()
     {
         if (loadspot is null) return;
-        Runtime.Instantiate(carselected + ShowroomCars.MenuSuffix, loadspot.Position, loadspot.Rotation);
+        stand.Show(Runtime, carselected + ShowroomCars.MenuSuffix, loadspot.Position, loadspot.Rotation);
     }
 
     /// <summary>Shows the bests of the chosen mode and tells its read-outs which car they are for.</summary>
@@ -112,7 +112,8 @@ public class carselect : Behaviour
         }
     }
 
-    public virtual void DestroyLoadedCars() => StoredCar.DestroyAll(Runtime, Tags.Car, destroyablecars);
+    /// <summary>Takes the car shown off the turntable, switched off and kept for paging back to it.</summary>
+    public virtual void PutAwayCars() => stand.Clear(Runtime);
 
     /// <summary>A car the player can afford loses its covers and the crowns it needs are hidden; otherwise they show.</summary>
     public virtual void DestroyTarps()
@@ -171,8 +172,7 @@ public class carselect : Behaviour
 
     private void ChangeCar(int step)
     {
-        Runtime.Destroy(Runtime.FindWithTag(Tags.Car));
-        DestroyLoadedCars();
+        PutAwayCars();
         carselectnumber += step;
         findcartoload();
         loadcarselect();

@@ -19,7 +19,7 @@ public class carselectGarage : Behaviour
     public SceneObject? loading;
     public Transform? loadspot;
     public int carsunlocked;
-    public List<SceneObject> destroyablecars = new();
+    private readonly ShowroomStand stand = new();
     public List<SceneObject> destroyabletarps = new();
     public List<SceneObject> destroyableHeadlights = new();
 
@@ -60,10 +60,11 @@ public class carselectGarage : Behaviour
     public virtual void loadcarselect()
     {
         if (loadspot is null) return;
-        Runtime.Instantiate(carselect + ShowroomCars.GarageSuffix, loadspot.Position, loadspot.Rotation);
+        stand.Show(Runtime, carselect + ShowroomCars.GarageSuffix, loadspot.Position, loadspot.Rotation);
     }
 
-    public virtual void DestroyLoadedCars() => StoredCar.DestroyAll(Runtime, Tags.Car, destroyablecars);
+    /// <summary>Takes the car shown off the turntable, switched off and kept for paging back to it.</summary>
+    public virtual void PutAwayCars() => stand.Clear(Runtime);
 
     public virtual void DestroyTarps()
     {
@@ -92,8 +93,7 @@ public class carselectGarage : Behaviour
 
     private void ChangeCar(int step)
     {
-        Runtime.Destroy(Runtime.FindWithTag(Tags.Car));
-        DestroyLoadedCars();
+        PutAwayCars();
         carselectnumber += step;
         findcartoload();
         loadcarselect();

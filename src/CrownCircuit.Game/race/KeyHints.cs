@@ -11,7 +11,8 @@ namespace CrownCircuit.Game.Race;
 /// A small card of key hints in the corner where the steering buttons sit, for a player on the keys or a pad: the
 /// keys (or pad controls) bound to driving, the gears (or with an automatic gearbox the handbrake), the camera and
 /// the pause, and F1 for the rest. It shows when the
-/// race opens, when the keys or the pad take over and after a restart, and fades after a few seconds.
+/// race opens, when the keys or the pad take over and after a restart, stays while the car waits on the grid, and
+/// fades a few seconds after it moves off.
 /// </summary>
 public class KeyHints : Behaviour
 {
@@ -38,6 +39,8 @@ public class KeyHints : Behaviour
     public DeviceWatch? watch;
     /// <summary>The touch controls: the hints take their place once they have faded.</summary>
     public TouchControlsFade? touch;
+    /// <summary>While this holds (the car waiting on the grid for the accelerator) the hints stay: the count starts after.</summary>
+    public Func<bool>? holdWhile;
     public ScreenPicture? card;
     public ScreenText[] keys = [];
     public ScreenText[] names = [];
@@ -70,7 +73,8 @@ public class KeyHints : Behaviour
         var dt = Runtime.Time.UnscaledDeltaTime;
         // In the touch controls' place, once they have faded (they hold a few seconds when the keys take over).
         var placeFree = touch is null || touch.Opacity < 0.05f;
-        if (placeFree) left = MathF.Max(0f, left - dt);
+        if (holdWhile?.Invoke() == true) left = MathF.Max(left, ShownSeconds);
+        else if (placeFree) left = MathF.Max(0f, left - dt);
         var target = device != InputDevice.Pointer && placeFree && left > 0f ? 1f : 0f;
         var next = target > Opacity ? MathF.Min(1f, Opacity + dt / FadeSeconds * 2f) : MathF.Max(0f, Opacity - dt / FadeSeconds);
         if (next == Opacity) return;

@@ -50,6 +50,9 @@ public class RaceBoard : Behaviour
         bindings ??= KeyBindings.Load(Runtime.Prefs);
     }
 
+    /// <summary>Whether the car waits on the grid for the accelerator (the start view, or after a restart): the prompt shows.</summary>
+    public bool Waiting { get; private set; }
+
     /// <summary>Back on the grid after a restart: the prompt shows until the accelerator goes down.</summary>
     public void AwaitStart() => awaitingGo = true;
 
@@ -89,7 +92,7 @@ public class RaceBoard : Behaviour
             raceclock.SetText(clockText.AsSpan(0, prefix.Length + written));
         }
         if (awaitingGo && driving is { throttlePressed: true }) awaitingGo = false;
-        var waiting = startcamera is not null && startcamera.ActiveInHierarchy || awaitingGo;
+        var waiting = Waiting = startcamera is not null && startcamera.ActiveInHierarchy || awaitingGo;
         starthint?.SetActive(waiting);
         if (waiting && hintText is not null && bindings is not null && promptFor != DeviceWatch.Last)
         {

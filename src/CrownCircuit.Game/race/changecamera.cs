@@ -47,6 +47,13 @@ public class changecamera : Behaviour
 
     private static bool Hit(ScreenPicture? button, Vector2 position) => button is not null && button.HitTest(position);
 
+    /// <summary>Back on the grid after a restart: the start view frames the car again until the accelerator goes down.</summary>
+    public void ShowStartView()
+    {
+        startcamera?.SetActive(true);
+        start = "no";
+    }
+
     /// <summary>Half a second after the accelerator, the start view hands over to the race camera.</summary>
     public virtual IEnumerator StartRace()
     {

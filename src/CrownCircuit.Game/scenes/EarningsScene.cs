@@ -37,7 +37,7 @@ public static class EarningsScene
         var earned = Tile(runtime, 2, "CROWNS EARNED", ScreenKit.Gold, "showcrownsearned");
         var total = Tile(runtime, 3, "CROWNS HELD NOW", ScreenKit.Gold, "showtotalcrowns", crown: true);
         // What the payout opened, on a gold-tinted band under the tiles (hidden when nothing).
-        var unlocked = ScreenKit.Picture(runtime, "showunlocked", MenuLook.Fit(Layout.At(Anchors.Centre, -300f, -216f, 580f, 44f)),
+        var unlocked = ScreenKit.Picture(runtime, "showunlocked", MenuLook.Fit(Layout.At(Anchors.Centre, -300f, -186f, 580f, 44f)),
             Colour.FromHex("#f2b63233"), order: 160, rounding: 0.5f).GetComponent<Widget>()!;
         unlocked.TextColour = ScreenKit.Gold;
         unlocked.FontSize = 19f;
@@ -66,14 +66,15 @@ public static class EarningsScene
             screen.AddComponent(payout);
             exit = payout.LoadExit;
         }
+        // The buttons under the laps sit midway between the list and CONTINUE, whose right edge is the list's.
         var next = ScreenKit.Button(runtime, "continuebutton", "CONTINUE  →", MenuLook.Fit(Layout.At(Anchors.BottomRight, -56f, 72f, 280f, 64f)),
             exit, size: 26f);
         ScreenKit.Focus(runtime, next, next);
         TimeWentCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -356f, 72f, 300f, 64f)));
         // Under the laps: the lap studied, and the race watched again.
-        LapStudyCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.Centre, 445f, -198f, 240f, 46f)));
+        LapStudyCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.Centre, 464f, -186f, 240f, 46f)));
         if (Race.Replay.ReplayReport.Run is { Laps.Count: > 0 } run)
-            ScreenKit.Button(runtime, WatchName, "WATCH THE RACE", MenuLook.Fit(Layout.At(Anchors.Centre, 195f, -198f, 240f, 46f)),
+            ScreenKit.Button(runtime, WatchName, "WATCH THE RACE", MenuLook.Fit(Layout.At(Anchors.Centre, 204f, -186f, 240f, 46f)),
                 () => Race.Replay.ReplayViewing.Open(runtime, run), size: 22f, primary: false);
         BoardCard.Add(runtime, MenuLook.Fit(Layout.At(Anchors.BottomRight, -676f, 72f, 300f, 64f)), BoardCard.Chosen, size: 22f);
         ScreenKit.Footer(runtime, ("Enter · A · Esc", "Continue"));
@@ -95,7 +96,7 @@ public static class EarningsScene
     /// <summary>One of the four number tiles, left to right in a 2 × 2 block; returns the number's widget.</summary>
     private static Widget Tile(GameRuntime runtime, int index, string label, Colour ink, string name, bool crown = false)
     {
-        var layout = MenuLook.Fit(Layout.At(Anchors.Centre, -450f + index % 2 * (TileWidth + 20f), 88f - index / 2 * (TileHeight + 20f),
+        var layout = MenuLook.Fit(Layout.At(Anchors.Centre, -450f + index % 2 * (TileWidth + 20f), 117f - index / 2 * (TileHeight + 20f),
             TileWidth, TileHeight));
         var tile = ScreenKit.Picture(runtime, name + "tile", layout, MenuLook.Card, order: 160, rounding: 0.16f);
         ScreenKit.Label(runtime, "label", label, MenuLook.Inside(layout, 22f, 104f, 250f, 26f), 15f, ScreenKit.Dim, TextAlign.Left,
@@ -119,7 +120,7 @@ public static class EarningsScene
     /// </summary>
     internal static void LapList(GameRuntime runtime, Layout? at = null, SceneObject? parent = null, int order = 160)
     {
-        var panel = at ?? MenuLook.Fit(Layout.At(Anchors.Centre, 320f, -2f, LapListWidth, LapListHeight));
+        var panel = at ?? MenuLook.Fit(Layout.At(Anchors.Centre, 334f, 22f, LapListWidth, LapListHeight));
         var back = ScreenKit.Picture(runtime, "laps", panel, MenuLook.Card, parent: parent, order: order, rounding: 0.06f);
         void Label(SceneObject parent, string text, Layout layout, float size, Colour colour, TextAlign align, FontStyle style = FontStyle.Regular) =>
             ScreenKit.Label(runtime, "text", text, layout, size, colour, align, style, parent).GetComponent<Widget>()!.Order = order + 5;

@@ -125,7 +125,7 @@ public static class GameModeScene
         // The names stay above the lock, so a locked circuit still says what it is.
         Text(runtime, card, summary.Title.ToUpperInvariant(), MenuLook.Inside(layout, 16f, 160f, 250f, 30f), 24f, ScreenKit.Ink,
             TextAlign.Left, FontStyle.Bold, 235);
-        Text(runtime, card, summary.Name, MenuLook.Inside(layout, 16f, 136f, 250f, 22f), 15f, ScreenKit.Dim, TextAlign.Left, order: 235);
+        Text(runtime, card, summary.CardLine, MenuLook.Inside(layout, 16f, 136f, 250f, 22f), 15f, ScreenKit.Dim, TextAlign.Left, order: 235);
         ScreenKit.Picture(runtime, "mapback", MenuLook.Inside(layout, 12f, 12f, 118f, 118f), Colour.FromHex("#0a0f1acc"), parent: card,
             order: 210, rounding: 0.12f);
         ScreenKit.Picture(runtime, "map", MenuLook.Inside(layout, 16f, 16f, 110f, 110f), Colour.White, CircuitMaps.Get(suffix), card,

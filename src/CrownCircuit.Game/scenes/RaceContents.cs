@@ -108,18 +108,20 @@ public static class RaceContents
         ghost.replayShown = replay;
         s.LapTime.AddComponent(new movetimedisplay());
         var board = s.Board.AddComponent(new RaceBoard { mode = parts.Mode, bestlap = s.BestLap, lapcount = s.LapCount, raceclock = s.RaceClock, starthint = s.StartHint, bindings = s.Bindings, runLength = parts.Mode == GameModes.Enduro ? parts.EnduroLength : 0f });
-        // After a restart the car waits on the grid: the prompt and the key hints show again.
-        restart.restarted = () =>
-        {
-            board.AwaitStart();
-            s.KeyHints.Remind();
-        };
+        s.KeyHints.holdWhile = () => board.Waiting;
         var speedGear = SpeedGearReadout.Build(runtime);
         var reverse = ReverseNote.Build(runtime, s.Bindings);
         LapSpoiledNote.Build(runtime, underClock: s.RaceClock is not null);
         LeaveConfirm.Build(runtime, parts.Mode);
         var follower = rig.Camera.AddComponent(new CameraController { Enabled = false });
-        rig.Camera.AddComponent(new changecamera { accelbutton = s.AccelButton, camera1 = rig.Camera, camera2 = rig.SecondCamera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
+        var controls = rig.Camera.AddComponent(new changecamera { accelbutton = s.AccelButton, camera1 = rig.Camera, camera2 = rig.SecondCamera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
+        // After a restart the car waits on the grid as at the start: the start view, the prompt and the key hints again.
+        restart.restarted = () =>
+        {
+            controls.ShowStartView();
+            board.AwaitStart();
+            s.KeyHints.Remind();
+        };
         var extra = rig.Camera.AddComponent(new ExtraButtons { headlights = lights.Headlights, dashboard = lights.Dashboard, needles = lights.Needles, brakelights = lights.Brakelights, headlightlamp = lights.Lamp, camera1 = rig.Camera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });
         var chaser = parts.ChaseCamera?.AddComponent(new headmovement());
         rig.Camera.AddComponent(new CarCameraMount { mount = rig.Mount, secondviewpoint = rig.SecondViewpoint, follower = follower, chaser = chaser });

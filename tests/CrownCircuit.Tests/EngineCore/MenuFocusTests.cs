@@ -26,6 +26,15 @@ public class MenuFocusTests
             Focus.Back = Buttons["back"];
         }
 
+        /// <summary>Buttons placed by hand (left, bottom), the first taking the focus.</summary>
+        public Grid(params (string Name, float X, float Y)[] buttons)
+        {
+            Runtime.Display.WindowResized(1280, 720);
+            foreach (var (name, x, y) in buttons) Add(name, x, y);
+            Focus = Runtime.CreateObject("focus").AddComponent<MenuFocus>();
+            Focus.First = Buttons[buttons[0].Name];
+        }
+
         private void Add(string name, float x, float y)
         {
             var w = Runtime.CreateObject(name).AddComponent<Widget>();
@@ -72,6 +81,21 @@ public class MenuFocusTests
         Assert.False(grid.Buttons["a1"].Focused);
         Assert.True(grid.Buttons["a2"].Focused);
         Assert.Empty(grid.Presses);
+    }
+
+    [Fact]
+    public void A_button_level_with_the_focus_wins_over_a_nearer_one_off_to_the_side()
+    {
+        // Two settings side by side, far apart, and the page tabs up and to the right of the first, nearer to it.
+        var grid = new Grid(("quality", 300, 430), ("resolution", 1000, 430), ("tab", 560, 600), ("back", 40, 40));
+        grid.Frame();
+        Assert.Equal("quality", grid.Focused);
+        grid.Tap(Key.Right);
+        Assert.Equal("resolution", grid.Focused);
+        grid.Tap(Key.Left);
+        Assert.Equal("quality", grid.Focused);
+        grid.Tap(Key.Up); // nothing level above: the nearest that way, as before
+        Assert.Equal("tab", grid.Focused);
     }
 
     [Fact]

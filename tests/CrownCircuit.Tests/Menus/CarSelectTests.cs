@@ -120,6 +120,29 @@ public class CarSelectTests
     }
 
     [Fact]
+    public void Paging_back_shows_the_car_left_there_as_it_was_on_the_turntable_spot()
+    {
+        var host = Open(1, 4);
+        var screen = Screen(host);
+        var cortina = host.Runtime.FindWithTag(Tags.Car)!;
+        host.Tap(Centre(host, screen.rightbutton)); // to the mini, locked: covered and dark
+        var mini = host.Runtime.FindWithTag(Tags.Car)!;
+        Assert.NotSame(cortina, mini);
+        Assert.False(cortina.ActiveSelf);
+        Assert.False(cortina.IsDestroyed);
+        for (var frame = 0; frame < 30; frame++) host.Step(); // the turntable turns the mini
+        host.Tap(Centre(host, screen.leftbutton));
+        Assert.Same(cortina, host.Runtime.FindWithTag(Tags.Car));
+        Assert.Equal("cortinabody", ShownModel(host));
+        Assert.Empty(host.Runtime.FindAllWithTag(Tags.Tarp));
+        host.Tap(Centre(host, screen.rightbutton));
+        Assert.Same(mini, host.Runtime.FindWithTag(Tags.Car));
+        Assert.Equal(screen.loadspot!.Position, mini.Transform.Position);
+        Assert.NotEmpty(host.Runtime.FindAllWithTag(Tags.Tarp));
+        Assert.Empty(host.Runtime.FindAllWithTag(Tags.Headlight));
+    }
+
+    [Fact]
     public void Drive_opens_the_race_of_the_mode_and_circuit_and_keeps_the_car_in_the_file()
     {
         using var folder = new TempFolder();

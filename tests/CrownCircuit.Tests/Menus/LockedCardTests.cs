@@ -7,6 +7,19 @@ namespace CrownCircuit.Tests.Menus;
 public class LockedCardTests
 {
     [Fact]
+    public void Every_circuit_card_says_more_under_its_title_than_the_title_again()
+    {
+        foreach (var suffix in GameModes.Circuits)
+        {
+            var summary = Game.Content.Circuits.CircuitSummary.Of(suffix);
+            Assert.False(string.IsNullOrWhiteSpace(summary.CardLine), suffix);
+            Assert.False(string.Equals(summary.CardLine, summary.Title, StringComparison.OrdinalIgnoreCase), $"{suffix}: {summary.CardLine}");
+        }
+        Assert.Equal("Bathurst, Australia", Game.Content.Circuits.CircuitSummary.Of("").CardLine);
+        Assert.Equal("Adelaide Street Circuit", Game.Content.Circuits.CircuitSummary.Of("adelaide").CardLine);
+    }
+
+    [Fact]
     public void A_locked_circuit_card_hides_its_length_and_crowns_and_an_open_one_shows_them()
     {
         var host = TestGame.Create();

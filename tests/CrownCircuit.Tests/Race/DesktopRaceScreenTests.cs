@@ -147,6 +147,20 @@ public class DesktopRaceScreenTests
     }
 
     [Fact]
+    public void The_key_hints_stay_while_the_car_waits_on_the_grid_and_fade_once_it_has_gone()
+    {
+        var host = RaceScenes.Open(GameModes.Qualifier, "");
+        var hints = host.Runtime.FindComponent<KeyHints>()!;
+        host.RunFor(KeyHints.ShownSeconds + 3f);
+        Assert.True(hints.Opacity > 0.9f, "the player is still reading them on the grid");
+        host.KeyDown(Key.W);
+        host.RunFor(KeyHints.ShownSeconds - 1f);
+        Assert.True(hints.Opacity > 0.9f, "and for a while once the car has gone");
+        host.RunFor(changecamera.StartDelay + 1f + KeyHints.FadeSeconds + 0.5f);
+        Assert.Equal(0f, hints.Opacity);
+    }
+
+    [Fact]
     public void The_start_prompt_follows_the_device_and_shows_again_after_a_restart()
     {
         var host = RaceScenes.Open(GameModes.Qualifier, "");
@@ -176,11 +190,14 @@ public class DesktopRaceScreenTests
         host.Step();
         Assert.True(prompt.ActiveSelf, "the car waits on the grid: the prompt is back");
         Assert.Equal("W / UP TO GO", text.Text);
+        var startView = host.Find(changecamera.StartCameraName);
+        Assert.True(startView is { ActiveSelf: true }, "and the start view frames the car as at the start");
         host.RunFor(1f);
         Assert.True(hints.Opacity > 0.9f, "and the hints with it");
         host.KeyDown(Key.Up);
-        host.Step(2);
+        host.RunFor(changecamera.StartDelay + 0.1f);
         Assert.False(prompt.ActiveSelf);
+        Assert.False(startView!.ActiveSelf);
     }
 
     [Theory]

@@ -18,12 +18,21 @@ public class GroundCoverageTests
         Assert.DoesNotContain(GroundCoverage.Holes(c, CircuitLook.For(""), withBank: true), climb);
     }
 
+    // Mount Panorama's Esses below Skyline, Phillip Island's and COTA's kerbs seen from far down the hill, Spa's and
+    // the Nurburgring's far looks under the land's edge, the Nordschleife's valleys below the roads on the hillside,
+    // the green wall behind COTA's first corner: every one of these had holes before (11, 2, 6, 1, 286, 4).
     [Theory]
+    [InlineData("")]
     [InlineData("adelaide")]
+    [InlineData("phillipisland")]
+    [InlineData("spa")]
     [InlineData("nurburgring")]
-    public void A_circuit_on_open_land_has_no_hole(string suffix)
+    [InlineData("nordschleife")]
+    [InlineData("COTA")]
+    public void The_ground_covers_everything_seen_from_the_road(string suffix)
     {
         var holes = GroundCoverage.Holes(LoadedCircuits.Get(suffix), CircuitLook.For(suffix), withBank: true);
-        Assert.True(holes.Count <= 1, $"{holes.Count} holes, the first at {string.Join(", ", holes.Take(5).Select(h => $"{h.Distance:0} m looking {h.Direction}"))}");
+        Assert.True(holes.Count == 0, $"{holes.Count} holes, the first at " +
+            string.Join(", ", holes.Take(5).Select(h => $"{h.Distance:0} m looking {h.Direction} at the underside of the {h.Surface ?? "sky"}")));
     }
 }

@@ -32,6 +32,9 @@ public static class ShowroomCars
         _ => row.Name,
     };
 
+    // The cars already asked for ahead (a car is built once a run, so it is asked for once).
+    private static readonly HashSet<(int, CarVersion)> AskedAhead = new(64);
+
     /// <summary>
     /// Builds the meshes of the cars either side of <paramref name="index"/> in the table on a worker thread (and their
     /// covers, which are cut from the garage's meshes), so paging to one finds them made instead of building them on
@@ -42,14 +45,19 @@ public static class ShowroomCars
         foreach (var at in (ReadOnlySpan<int>)[index + 1, index - 1])
         {
             if (at < 0 || at >= CarCatalog.Rows.Count) continue;
-            var row = CarCatalog.Rows[at];
-            Task.Run(() =>
-            {
-                CarBodyBuilder.Of(row, version);
-                CarCover.MeshOf(row);
-            });
+            lock (AskedAhead)
+                if (!AskedAhead.Add((at, version))) continue;
+            StartBuilding(CarCatalog.Rows[at], version);
         }
     }
+
+    // Apart from BuildAhead, so that a page whose neighbours were asked for already makes no closure.
+    private static void StartBuilding(CarRow row, CarVersion version) =>
+        Task.Run(() =>
+        {
+            CarBodyBuilder.Of(row, version);
+            CarCover.MeshOf(row);
+        });
 
     public static SceneObject Build(GameRuntime runtime, CarRow row, CarVersion version)
     {

@@ -11,6 +11,17 @@ public sealed record CircuitSummary(string Suffix, string Title, string Name, fl
     public static readonly string[] Titles =
         ["Mount Panorama", "Adelaide", "Phillip Island", "Spa", "Suzuka", "Nürburgring", "Nordschleife", "COTA"];
 
+    /// <summary>Where each circuit is, in the same order: the card's line where the full name is only the title again.</summary>
+    private static readonly string[] Places =
+        ["Bathurst, Australia", "Australia", "Victoria, Australia", "Belgium", "Mie, Japan", "Germany", "Nürburg, Germany", "USA"];
+
+    /// <summary>
+    /// The line under the title on a circuit card: the full name ("Adelaide Street Circuit"), or where the circuit is
+    /// when the full name says no more than the title ("Mount Panorama" under MOUNT PANORAMA reads as a stutter).
+    /// </summary>
+    public string CardLine => string.Equals(Name, Title, StringComparison.OrdinalIgnoreCase)
+        && Array.IndexOf(Core.GameModes.Circuits, Suffix) is var i and >= 0 ? Places[i] : Name;
+
     /// <summary>"6.16 km".</summary>
     public string LengthText => (LengthMetres / 1000f).ToString("0.00", CultureInfo.InvariantCulture) + " km";
 

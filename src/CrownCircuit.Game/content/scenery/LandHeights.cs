@@ -51,11 +51,12 @@ public sealed class LandHeights
     private float OnLand(float x, float z)
     {
         // Far stations all weigh about the same, so the land levels out towards the circuit's mean height.
-        float sum = mean * 1e-7f, weights = 1e-7f;
+        float sum = mean * 1e-16f, weights = 1e-16f;
         foreach (Vector3 s in samples)
         {
             float dx = s.X - x, dz = s.Z - z;
-            float w = 1f / (dx * dx + dz * dz + Softening * Softening);
+            float near = 1f / (dx * dx + dz * dz + Softening * Softening);
+            float w = near * near;
             sum += s.Y * w;
             weights += w;
         }

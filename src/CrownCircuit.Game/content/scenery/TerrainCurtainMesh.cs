@@ -29,9 +29,11 @@ public static class TerrainCurtainMesh
     public static MeshArrays Build(Circuit circuit, IReadOnlyList<int> stations, LandHeights land, (Vector3 From, Vector3 To)? gateWay = null)
     {
         var builder = new MeshBuilder();
+        var place = new Dictionary<int, int>(stations.Count);
+        for (int k = 0; k < stations.Count; k++) place[stations[k]] = k;
         foreach (RoadSide side in (RoadSide[])[RoadSide.Left, RoadSide.Right])
         {
-            bool[] overRoad = OverLowerRoad(circuit, stations, side);
+            var (overRoad, floor) = LowerRoads(circuit, stations, side);
             if (gateWay is var (from, to))
                 for (int k = 0; k < stations.Count; k++)
                     overRoad[k] |= Flat.DistanceToSegment(TerrainSkirtMesh.OuterEdge(circuit, stations[k], side), from, to) < ClearOfGateWay;
@@ -49,7 +51,7 @@ public static class TerrainCurtainMesh
                     if (!foot) return (top, new Vector2(0f, circuit.Distances[station] / 8f), CircuitPalette.Terrain);
                     Vector3 outward = circuit.LeftNormals[station] * side.Sign();
                     Vector3 p = top + Vector3.Normalize(outward with { Y = 0f }) * Run;
-                    float bottom = MathF.Min(top.Y, land.At(p.X, p.Z)) - BelowLand;
+                    float bottom = MathF.Max(MathF.Min(top.Y, land.At(p.X, p.Z)) - BelowLand, floor[place[station]]);
                     return (p with { Y = bottom }, new Vector2(1f, circuit.Distances[station] / 8f), CircuitPalette.Terrain);
                 },
                 (k, _) => overRoad[k] || overRoad[(k + 1) % stations.Count] ? null : SurfaceKind.Grass);
@@ -59,11 +61,26 @@ public static class TerrainCurtainMesh
 
     /// <summary>
     /// For each of the stations and a side: whether the bank's top stands over a part of the lap far from it along the
-    /// road and lower down (the road under a bridge).
+    /// road and lower down, inside its barriers (the road under a bridge).
     /// </summary>
-    public static bool[] OverLowerRoad(Circuit circuit, IReadOnlyList<int> stations, RoadSide side)
+    public static bool[] OverLowerRoad(Circuit circuit, IReadOnlyList<int> stations, RoadSide side) =>
+        LowerRoads(circuit, stations, side).Across;
+
+    /// <summary>How far inside a lower road's barrier line the bank's top may stand and still come down, as a wall on the barrier.</summary>
+    public const float OnBarrier = 1.5f;
+
+    /// <summary>The height of a lower road's barrier above its road, where the bank coming down on it stops.</summary>
+    public const float BarrierTop = 1f;
+
+    /// <summary>
+    /// For each of the stations and a side: whether the bank would come down across a lower part of the lap, and how
+    /// low it may reach (the top of that road's barrier, where its top stands on the barrier line; else no limit).
+    /// </summary>
+    private static (bool[] Across, float[] Floor) LowerRoads(Circuit circuit, IReadOnlyList<int> stations, RoadSide side)
     {
         var result = new bool[stations.Count];
+        var floor = new float[stations.Count];
+        Array.Fill(floor, float.MinValue);
         float lap = circuit.Length;
         // The farthest any barrier stands from its centre line, with the thickest barrier's depth: no lower station
         // further from the bank's top than that can keep the bank away.
@@ -87,9 +104,12 @@ public static class TerrainCurtainMesh
                 float lateral = Vector2.Dot(off, new Vector2(circuit.LeftNormals[other].X, circuit.LeftNormals[other].Z));
                 Verge theirs = circuit.VergeAt(other, lateral >= 0f ? RoadSide.Left : RoadSide.Right);
                 float reach = theirs.BarrierDistance + BarrierShape.Of(theirs.Barrier).Thickness + ClearOfLowerRoad;
-                result[k] = off.LengthSquared() < reach * reach;
+                float distance = off.Length();
+                if (distance >= reach) continue;
+                if (distance < theirs.BarrierDistance - OnBarrier) result[k] = true;
+                else floor[k] = MathF.Max(floor[k], p.Y + BarrierTop);
             }
         }
-        return result;
+        return (result, floor);
     }
 }
