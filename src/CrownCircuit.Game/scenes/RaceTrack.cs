@@ -110,7 +110,8 @@ public sealed class RaceTrack
             float raked = 0.9f + 0.16f * Noise.World(p.X, p.Z, 7f, 8) + (share < 0.05f ? -0.08f : 0f);
             return ShadeColour.Rgb(r * raked, g * raked, b * raked);
         }
-        float length = share >= 0.7f ? 1f - 0.26f * MathF.Min(1f, (share - 0.7f) / 0.18f) : share < 0.05f ? 0.93f : 1f;
-        return ShadeColour.Scale(GrassShade(p), length);
+        // Mown from the edge to seven tenths of the way out, then longer and darker towards the barrier.
+        float mown = share >= 0.7f ? 1f - 0.26f * MathF.Min(1f, (share - 0.7f) / 0.18f) : share < 0.05f ? 0.93f : 1f;
+        return ShadeColour.Scale(GrassShade(p), mown);
     }
 }
