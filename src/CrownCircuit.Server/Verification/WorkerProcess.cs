@@ -44,6 +44,10 @@ public sealed class WorkerProcess(string path, TimeSpan patience) : IDisposable
         info.ArgumentList.Add(server);
         info.ArgumentList.Add(VerifyWorker.Flag);
         foreach (var (name, value) in SimulationPath.Settings(path)) info.Environment[name] = value;
+        // A verifying process drives one race at a time on one thread. The server's own collector (a heap and a
+        // thread for every core) spent ten times the race's own CPU on a race scene's allocations, as the load bench
+        // showed (11 CPU s a lap against about 1); the workstation collector suits a process of one thread.
+        info.Environment["DOTNET_gcServer"] = "0";
         return Process.Start(info) ?? throw new IOException("the verifying process did not start");
     }
 
