@@ -92,6 +92,12 @@ public static class DeterminismCommand
             RecordedRace.Drive(new RaceSetup(GameModes.Qualifier, args[1], "holdenve", 2, 2, true, false, 1), 1, maxFrames: 3000);
             args = args[2..];
         }
+        // --recording: the race records itself as it is driven again, as one does in the process that recorded it.
+        if (args.Length > 0 && args[0] == "--recording")
+        {
+            DriveRecorder.Always = true;
+            args = args[1..];
+        }
         // --ids-after N: the physics library hands out ids from N on, as after a long race in the same process.
         if (args.Length > 1 && args[0] == "--ids-after")
         {
