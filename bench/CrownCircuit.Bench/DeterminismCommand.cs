@@ -128,7 +128,8 @@ public static class DeterminismCommand
         seconds = clock.Elapsed.TotalSeconds;
         var p = outcome.Position;
         var q = outcome.Rotation;
-        return $"{Laps(outcome.Laps)} | pose {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(q.X)} {Bits(q.Y)} {Bits(q.Z)} {Bits(q.W)} | steps {outcome.StepsPlayed}+{outcome.Overrun}";
+        // Trimmed as a child's answer is read, so that a drive with no lap compares equal to itself.
+        return $"{Laps(outcome.Laps)} | pose {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(q.X)} {Bits(q.Y)} {Bits(q.Z)} {Bits(q.W)} | steps {outcome.StepsPlayed}+{outcome.Overrun}".Trim();
     }
 
     private static string Laps(IEnumerable<CrownCircuit.Game.Race.RaceLaps.Lap> laps) =>
