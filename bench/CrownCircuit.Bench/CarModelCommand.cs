@@ -10,7 +10,8 @@ namespace CrownCircuit.Bench;
 /// 120 km/h; with the default aids, the body slip on full throttle out of a 40 km/h hairpin (traction control
 /// on at every speed, as the race has it), the share of the whole load transfer the tyres feel, and the automatic
 /// gearbox: the most changes in two steady seconds, the gears it holds at steady speeds, where it changes up on
-/// full throttle (share of the power peak's engine speed) and the lowest gear it takes in a 30 km/h corner.
+/// full throttle (share of the power peak's engine speed) and the lowest gear it takes in a 30 km/h corner; and the
+/// largest body slip braking at 0.8 through a left-right swing of the wheel from 100 km/h.
 /// </summary>
 public static class CarModelCommand
 {
@@ -48,15 +49,16 @@ public static class CarModelCommand
             var (shiftsUphill, _) = HandlingTrials.SteadySpeedShifts(car, SteadySpeeds, grade: 0.08f);
             var ups = HandlingTrials.FullThrottleUpshifts(car, MathF.Min(200f / 3.6f, car.Published.TopSpeedKmh / 3.6f * 0.8f));
             int lowest = HandlingTrials.LowestGearInCorner(car, 90f / 3.6f, 30f / 3.6f, 0.5f * car.Tyres.Grip);
+            float flick = HandlingTrials.BrakingFlickSlip(car, 100f / 3.6f, 0.8f, 1.5f);
             lines[i] = string.Format(inv,
-                "| {0} | {1:0}% / {2:0}% | {3:0.00} / {4:0.00} ({5:+0.0;-0.0}%) | {6:0} {7} / {8:0} {9} | {10} | {11:0}% / {12:0}% | {13} | {14} | {15} | {16} |",
+                "| {0} | {1:0}% / {2:0}% | {3:0.00} / {4:0.00} ({5:+0.0;-0.0}%) | {6:0} {7} / {8:0} {9} | {10} | {11:0}% / {12:0}% | {13} | {14} | {15} | {16} | {17:0.0} |",
                 rows[i].Name, overOn * 100f, overOff * 100f, gOn, gOff, (gOn / gOff - 1f) * 100f,
                 laneOn.MaxSlip, laneOn.Settled ? "ok" : "spun", laneOff.MaxSlip, laneOff.Settled ? "ok" : "spun",
                 $"{hairpin:0.0} ({hairpinNoTc:0} / {hairpinNoAids:0})", side * 100f, fore * 100f, shifts + " / " + shiftsUphill, string.Join(" ", gears),
-                string.Join(" ", ups.Select(u => u.ToString("0.00", inv))), lowest);
+                string.Join(" ", ups.Select(u => u.ToString("0.00", inv))), lowest, flick);
         });
-        Console.WriteLine("| car | step-steer overshoot at 100 km/h, aid on / off | g at 150 km/h, aid on / off | lane change 120 km/h: slip deg, aid on / off | hairpin exit slip deg (traction control off: steering aid on / off) | load transfer felt, sideways / fore-aft | most shifts in 2 s, level / 8 % up | gears at 30 50 70 90 120 150 km/h | upshifts (x power-peak rpm) | lowest gear in a 30 km/h corner |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| car | step-steer overshoot at 100 km/h, aid on / off | g at 150 km/h, aid on / off | lane change 120 km/h: slip deg, aid on / off | hairpin exit slip deg (traction control off: steering aid on / off) | load transfer felt, sideways / fore-aft | most shifts in 2 s, level / 8 % up | gears at 30 50 70 90 120 150 km/h | upshifts (x power-peak rpm) | lowest gear in a 30 km/h corner | braking S at 100 km/h: body slip deg |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var line in lines) Console.WriteLine(line);
     }
 }

@@ -91,6 +91,11 @@ public static class GridLaps
             var spoiledBefore = !timer.cleanlap;
             host.Step();
             var offWheel = KeyboardCommand.PastTheKerb(track, vehicle);
+            if (Window is { } w && frame % 5 == 0 && frame / 60f >= w.From && frame / 60f <= w.To)
+            {
+                var p = track.Locate(vehicle.Position);
+                Console.WriteLine(string.Create(inv, $"t {frame / 60f:0.00} lap {timer.totallaps + 1} d {p.Distance:0} lat {p.Lateral:0.00} half {track.Widths[p.Station] / 2f:0.0} y {vehicle.Position.Y:0.00} v {vehicle.ForwardSpeed * 3.6f:0} steer {vehicle.Input.Steering:0.00} thr {vehicle.Input.Throttle:0.00} brk {vehicle.Input.Brake:0.00} contact {vehicle.Wheels.Count(x => x.InContact)} clean {timer.cleanlap}"));
+            }
             if (timer.startTimer && (offWheel || !timer.cleanlap && !spoiledBefore) && firstOff is null)
             {
                 var at = track.Locate(vehicle.Position);
@@ -111,6 +116,10 @@ public static class GridLaps
         var times = lapEnds.Select((l, i) => (l.At - (i > 0 ? lapEnds[i - 1].At : 0f)).ToString("0.000", inv) + (l.Clean ? "" : "*"));
         return $"{string.Join(" ", times)}|{firstOff ?? "-"}|";
     }
+
+    /// <summary>`CROWNCIRCUIT_RACEWINDOW=from:to` (seconds of the race) traces the car every 5 frames in that stretch.</summary>
+    private static readonly (float From, float To)? Window = Environment.GetEnvironmentVariable("CROWNCIRCUIT_RACEWINDOW") is { } w
+        ? (float.Parse(w.Split(':')[0], CultureInfo.InvariantCulture), float.Parse(w.Split(':')[1], CultureInfo.InvariantCulture)) : null;
 
     private static string Time(float seconds) => float.IsFinite(seconds) ? TimeText.Format(seconds) : "-";
 }

@@ -90,8 +90,10 @@ public sealed class KeyboardPerson
         WantedSteer = steer;
         wheel.Learn(o.Steer, frame - 1 - delayFrames);
         var now = wheel.Judge(o.Steer, frame - 1 - delayFrames, frame - 1);
-        right.Want(host, now < steer - SteerBand && steer > -SteerBand);
-        left.Want(host, now > steer + SteerBand && steer < SteerBand);
+        // A key let go cannot be pressed again before the person's press gap is up, and meanwhile the wheel springs
+        // back: they keep it down past where they want the wheel by up to half of what it would fall in that wait.
+        right.Want(host, now < steer - SteerBand + wheel.FallWhile(right.WaitIfLetGo) / 2f && steer > -SteerBand);
+        left.Want(host, now > steer + SteerBand - wheel.FallWhile(left.WaitIfLetGo) / 2f && steer < SteerBand);
         wheel.Held(frame - 1, right.Down ? 1 : left.Down ? -1 : 0);
 
         // Pedals: the speed the bends ahead allow, looked up a little ahead of where the car was seen.
@@ -183,6 +185,9 @@ public sealed class KeyboardPerson
         // Per frame: with a key held the way the wheel already points, against it, and with none (toward the middle).
         private float outward = 0.02f, inward = 0.05f, centring = 0.05f;
 
+        /// <summary>How far the wheel comes back toward the middle with no key held for that many frames.</summary>
+        public float FallWhile(int frames) => centring * frames;
+
         public void Held(int frame, int direction) => keys[((frame % length) + length) % length] = direction;
 
         private int KeyAt(int frame) => frame < 0 ? 0 : keys[frame % length];
@@ -234,6 +239,9 @@ public sealed class KeyboardPerson
         private int held, sincePress = int.MaxValue / 2;
 
         public int Presses { get; private set; }
+
+        /// <summary>Frames the key, if let go now, would have to stay up before it could be pressed again (0 when not down).</summary>
+        public int WaitIfLetGo => down ? Math.Max(gapFrames - sincePress - 1, 0) : 0;
 
         public void Want(HeadlessHost host, bool press)
         {

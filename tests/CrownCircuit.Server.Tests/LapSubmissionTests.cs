@@ -50,7 +50,8 @@ public class LapSubmissionTests
     public static TheoryData<string, string, int, string> Forgeries => new()
     {
         { Backends.Sqlite, "forged time", 422, "not the" },
-        { Backends.Sqlite, "changed input", 422, "driven again" },
+        // Driven again with the wheel yanked over, the race runs another way and never completes the recorded lap.
+        { Backends.Sqlite, "changed input", 422, "never completes" },
         { Backends.Sqlite, "another car", 422, "driven again" },
         { Backends.Sqlite, "another circuit", 422, "driven again" },
         { Backends.Postgres, "forged time", 422, "not the" },
@@ -89,7 +90,8 @@ public class LapSubmissionTests
         // The autopilot's lap with a jerk of the wheel to the left well round the lap: it runs off the road and on.
         var race = RecordedRace.Drive(DrivenLaps.Adelaide, 1, eachFrame: (host, frame) =>
         {
-            if (frame == 0) host.Runtime.CreateObject("jerk").AddComponent(new WheelJerk { from = 30_000, to = 30_100, steering = -1f });
+            // Made once the race has started, so it steps after the autopilot, which hands the car its steering itself.
+            if (frame == 60) host.Runtime.CreateObject("jerk").AddComponent(new WheelJerk { from = 30_000, to = 30_150, steering = -1f });
         });
         var lap = Assert.Single(race.Laps);
         Assert.False(lap.Clean); // the game itself saw it spoiled

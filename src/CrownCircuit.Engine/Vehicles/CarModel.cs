@@ -9,5 +9,5 @@ public static class CarModel
     /// from one are kept between runs under a key that holds this number, the car's data and the build, so that a
     /// change here marks every kept figure stale and it is measured again instead of being used.
     /// </summary>
-    public const int Version = 4;
+    public const int Version = 5;
 }

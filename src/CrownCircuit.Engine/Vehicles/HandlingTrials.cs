@@ -80,6 +80,33 @@ public static class HandlingTrials
     }
 
     /// <summary>
+    /// Braking through a change of direction, as into the second half of an S-bend: from <paramref name="speed"/> the
+    /// brake goes to <paramref name="brake"/> while the steering swings one way and then the other over
+    /// <paramref name="seconds"/>, each way to the input that would turn the car at half its tyres' grip. The
+    /// result is the largest body slip angle in degrees until the car has slowed to half its speed.
+    /// </summary>
+    public static float BrakingFlickSlip(CarData car, float speed, float brake, float seconds)
+    {
+        var (world, v) = EnvelopeTrials.Place(car);
+        v.SetRolling(speed);
+        float curvature = 0.5f * car.Tyres.Grip * 9.81f / (speed * speed);
+        float input = Math.Clamp(EnvelopeTrials.SteeringFor(v, curvature, speed), 0f, 1f);
+        float worst = 0f;
+        for (int i = 0; i < ProvingGround.StepsPerSecond * 6 && (i == 0 || v.ForwardSpeed > speed * 0.5f); i++)
+        {
+            float t = i * Step;
+            v.Input.Steering = t < seconds ? input * MathF.Sin(MathF.Tau * t / seconds) : 0f;
+            v.Input.Throttle = 0f;
+            v.Input.Brake = brake;
+            v.Step(Step);
+            world.Step(Step, false);
+            worst = MathF.Max(worst, MathF.Abs(BodySlip(v)) * 180f / MathF.PI);
+        }
+        v.Remove();
+        return worst;
+    }
+
+    /// <summary>
     /// The share of the car's whole load transfer that its tyres feel, sideways in a steady turn at
     /// <paramref name="speed"/> with <paramref name="lateralG"/> g, and fore and aft braking steadily from
     /// <paramref name="speed"/> at about 0.6 of the tyres' grip. The whole transfer is what the centre of mass's

@@ -177,7 +177,8 @@ public sealed class Vehicle
     {
         Body.Velocity = Forward * speed;
         foreach (var w in wheels) w.AngularVelocity = speed / w.Radius;
-        int gear = 1;
+        // Rolling, the automatic never holds first gear (it takes it only from a near stop).
+        int gear = speed > Gearbox.NearStopSpeed ? Math.Min(2, Gearbox.ForwardGears) : 1;
         while (gear < Gearbox.ForwardGears
                && drivetrain.DrivenRpm(Gearbox.RatioOf(gear)) > Data.Engine.RedlineRpm * 0.8f) gear++;
         Gearbox.Reset(gear);
@@ -330,7 +331,7 @@ public sealed class Vehicle
             float roll = i < 2 ? frontRoll : rearRoll;
             float strut = spring + damper + ((i & 1) == 0 ? roll : -roll);
 
-            w.VerticalSpeed += (tyreForce - strut) / w.UnsprungMass * dt;
+            w.VerticalSpeed += (tyreForce - strut - w.LinkPush) / w.UnsprungMass * dt;
             float compression = w.Compression + (w.VerticalSpeed - mountSpeed) * dt;
             if (compression < 0f)
             {
@@ -358,6 +359,7 @@ public sealed class Vehicle
         {
             var w = wheels[i];
             float load = w.Load;
+            w.LinkPush = 0f;
             if (!w.InContact || load <= 0f)
             {
                 w.ForceLong = 0f;
@@ -389,7 +391,14 @@ public sealed class Vehicle
             TyreModel.Step(w, tyres, vx, vy, load, mu, dt, out float fx, out float fy);
             w.ForceLong = fx;
             Vector3 force = heading * fx + side * fy;
-            Body.ApplyImpulse(force * dt, contact + up * RollCentreHeight);
+            // The tyre's force acts at its contact patch, so the tyres feel the car's whole load transfer. The links
+            // take the share of the sideways force's roll moment that the roll centre's height gives them (up on the
+            // body at the wheel, down on the wheel into its tyre): the springs roll the body only by the rest.
+            Body.ApplyImpulse(force * dt, contact);
+            float halfTrack = 0.5f * (w.IsFront ? Data.FrontTrack : Data.RearTrack);
+            float inward = Vector3.Dot(force, w.IsLeft ? right : -right);
+            w.LinkPush = inward * RollCentreHeight / MathF.Max(halfTrack, 0.3f);
+            Body.ApplyImpulse(up * (w.LinkPush * dt), p + Vector3.Transform(w.LocalMount, Body.Orientation));
         }
     }
 

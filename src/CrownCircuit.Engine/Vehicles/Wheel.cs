@@ -58,6 +58,8 @@ public sealed class Wheel
     internal float DeflectionLong, DeflectionLat;
     // Tyre force this step, in the wheel's forward and rightward directions, and its stiffness for the wheel spin.
     internal float ForceLong;
+    // Downward push of the suspension links on the wheel from the tyre's sideways force (their share of the roll), N.
+    internal float LinkPush;
     internal float SpinStiffness;
     internal float ForwardSpeed;
     internal float AbsFactor = 1f;
@@ -68,6 +70,7 @@ public sealed class Wheel
         VerticalSpeed = 0f;
         DeflectionLong = DeflectionLat = 0f;
         ForceLong = 0f;
+        LinkPush = 0f;
         AbsFactor = 1f;
         SlipRatio = SlipAngle = SlideSpeed = 0f;
     }

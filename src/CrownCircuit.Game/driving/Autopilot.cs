@@ -7,12 +7,14 @@ using CrownCircuit.Game.Content.Circuits;
 namespace CrownCircuit.Game.Driving;
 
 /// <summary>
-/// Drives the player's car round the circuit: on the racing line near the limits of its measured envelope (in races
-/// at <see cref="RaceGripShare"/> of them), or, in its cautious mode, on the centre line well inside the tyres' grip. It aims at a point of the line a speed-dependent distance ahead and
+/// Drives the player's car round the circuit: on the racing line near the limits of its measured envelope (races, the
+/// autoplay and the chase ghost hand the car its input at the whole of them), or, in its cautious mode, on the centre
+/// line well inside the tyres' grip. It aims at a point of the line a speed-dependent distance ahead and
 /// works out the road-wheel angle that arcs the car onto it; it keeps to the speed its plan allows a little ahead of
 /// the car, braking where the plan brakes, and shifts gear itself when the gearbox is manual. It drives as a player
 /// does, through the five held flags of <see cref="UIHandler"/> (holding both turn buttons keeps the steering where
-/// it is), or, in analogue mode for lap-time measurements, by handing the car's input its pedals and steering directly,
+/// it is), or, in analogue mode (races and their ghost, and the lap-time measurements), by handing the car's input its
+/// pedals and steering directly,
 /// the steering then holding the racing line itself (see <see cref="LineTracker"/>).
 /// </summary>
 public class Autopilot : Behaviour
@@ -36,16 +38,11 @@ public class Autopilot : Behaviour
     /// </summary>
     public float gripShare = 0.93f;
     /// <summary>
-    /// The share it drives a race at. A race is one lap from the grid's standing start, not a flying lap, and it has
-    /// to come round clean in every car on every circuit (the lap counts only then); at the lap bench's share the
-    /// classic road cars still run wide on the Nordschleife and at Mount Panorama, and some touch the wall there; at
-    /// 0.8 the cortina's lap of Mount Panorama from the menus, on the player's default steering speed, is not clean.
-    /// </summary>
-    public const float RaceGripShare = 0.75f;
-    /// <summary>
     /// The share it drives at handing the car its input directly (see <see cref="LineTracker"/>): the whole of the
-    /// measured limits. Every car laps every circuit clean there, the modern touring cars within 3 % of the lap those
-    /// limits promise (they still lap clean at 1.03: beyond the limits the envelope measured, so not the share to drive).
+    /// measured limits. Races, the autoplay and the chase ghost drive at it from the grid: the modern touring cars lap
+    /// within 3 % of the lap those limits promise (still clean at 1.03: beyond the limits the envelope measured, so not
+    /// the share to drive), and the classic cars, whose tails lighten under braking, keep straight since the brakes'
+    /// balance and rear anti-lock hold them (a few older cars still touch the kerb or the wall on the Nordschleife).
     /// </summary>
     public const float AnalogueGripShare = 1f;
     /// <summary>
@@ -91,7 +88,7 @@ public class Autopilot : Behaviour
         uihandler.steeringMode = SteeringMode.Touch;
         // It plans on the buttons' plain ramp to full lock, not on the player's keys that stop at the tyres' best.
         uihandler.plainButtonRamp = true;
-        if (analogue) uihandler.Enabled = false;
+        uihandler.handsOff = analogue;
     }
 
     /// <summary>

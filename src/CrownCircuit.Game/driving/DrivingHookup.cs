@@ -79,7 +79,7 @@ public class DrivingHookup : Behaviour
             Object.AddComponent(new Autopilot
             {
                 uihandler = uihandler, car = body, circuit = Circuit.Load(RaceChoice.Circuit),
-                racingLine = true, gripShare = Autopilot.RaceGripShare,
+                racingLine = true, analogue = true, gripShare = Autopilot.AnalogueGripShare,
             });
             autopilotTag?.SetActive(true);
             leaveStartView?.Invoke();

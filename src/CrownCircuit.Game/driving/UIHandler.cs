@@ -40,6 +40,11 @@ public class UIHandler : Behaviour
     public float steerCenterRate = 3.5f;
     /// <summary>Held buttons ramp plainly to full lock (the autopilot plans on that), rather than to what the front tyres can use.</summary>
     public bool plainButtonRamp;
+    /// <summary>
+    /// Something else hands the car its pedals and steering (the autopilot driving a race): the driving input leaves
+    /// them alone, and its buttons (replay, camera, aids, pause) go on working.
+    /// </summary>
+    public bool handsOff;
     public SteeringMode steeringMode = SteeringMode.Touch;
     /// <summary>The player's dead zone and sensitivity for a stick or wheel axis (the options' controls), read when enabled.</summary>
     public Controls.PadFeel padFeel = Controls.PadFeel.Default;
@@ -104,7 +109,7 @@ public class UIHandler : Behaviour
         m_throttle = shifting == 1
             ? ProcessSingleValue(m_throttle, false, throttlePressRate, 1f, dt)
             : ProcessSingleValue(m_throttle, throttlePressed, throttlePressRate, throttleReleaseRate, dt);
-        if (m_input is null) return;
+        if (m_input is null || handsOff) return;
         m_input.ExternalThrottle = m_throttle;
         m_input.ExternalBrake = m_brake;
         m_input.ExternalHandbrake = m_handbrake;

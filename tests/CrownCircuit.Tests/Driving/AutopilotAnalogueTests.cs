@@ -21,7 +21,7 @@ public class AutopilotAnalogueTests(ITestOutputHelper output)
         var row = CarCatalog.Row("holdenve");
         var run = AutopilotRun.Start(row, circuit, 1f / 60f, analogue: true)!;
         Assert.Equal(Autopilot.AnalogueGripShare, run.Autopilot.gripShare);
-        Assert.False(run.Driver.Enabled);
+        Assert.True(run.Driver.handsOff, "the autopilot hands the car its input, not the driving input");
         var estimate = new SpeedPlan(run.Line, CarEnvelopes.Of(row.Car)).LapSeconds;
         var (lap, pastKerb, barrier, putBack) = FlyingLapCheck.Drive(run, 1f / 60f);
 

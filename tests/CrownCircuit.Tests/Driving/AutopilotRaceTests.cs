@@ -51,5 +51,7 @@ public class AutopilotRaceTests
         var autopilot = host.Runtime.FindComponent<Autopilot>();
         Assert.NotNull(autopilot);
         Assert.True(autopilot.racingLine, "races drive the racing line");
+        Assert.True(autopilot.analogue, "races hand the car its input, at the whole of its limits");
+        Assert.Equal(Autopilot.AnalogueGripShare, autopilot.gripShare);
     }
 }

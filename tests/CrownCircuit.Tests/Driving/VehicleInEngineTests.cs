@@ -52,7 +52,8 @@ public class VehicleInEngineTests
         yard.Driver.throttlePressed = true;
         yard.Run(8f);
 
-        var hit = Assert.Single(heard.Collisions);
+        // One impact; held against the wall on the throttle, the stopped car may touch it again at a crawl.
+        var hit = Assert.Single(heard.Collisions, c => c.RelativeVelocity.Length() > 1f);
         Assert.Same(yard.Car, hit.Other);
         Assert.True(hit.RelativeVelocity.Length() > 5f, $"closing speed {hit.RelativeVelocity.Length()}");
         Assert.False(timer.cleanlap);

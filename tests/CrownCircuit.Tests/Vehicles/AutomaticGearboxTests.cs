@@ -54,6 +54,7 @@ public class AutomaticGearboxTests
     [InlineData("cortina")]
     [InlineData("holdenvn")]
     [InlineData("holdenve")]
+    [InlineData("fordxesupercar")] // its first gear reaches 107 km/h: rolling at 90 it must not be in first
     public void Braking_into_a_30_kmh_corner_keeps_second_gear_first_is_for_a_near_stop(string name)
     {
         var car = CarCatalog.Get(name);

@@ -35,6 +35,43 @@ public class HandlingTests
         Assert.True(bad.Count == 0, string.Join(", ", bad.Select(b => $"{b.Name} {b.Overshoot:P0}")));
     }
 
+    /// <summary>
+    /// The tyres take their forces at the road, so in a steady turn their loads carry the whole moment that the
+    /// centre of mass's height asks for: through the springs and bars by the body's roll, and through the links by
+    /// the roll centre's height. One car of each kind, at half its grip.
+    /// </summary>
+    [Theory]
+    [InlineData("cortina")]
+    [InlineData("mini")]
+    [InlineData("nissanr32")]
+    [InlineData("holdenve")]
+    public void In_a_steady_turn_the_tyres_feel_the_cars_whole_load_transfer(string name)
+    {
+        var car = CarCatalog.Get(name);
+        var (sideways, _) = HandlingTrials.LoadTransferFelt(car, 25f, 0.5f * car.Tyres.Grip);
+        Assert.InRange(sideways, 0.98f, 1.02f);
+    }
+
+    /// <summary>
+    /// Braking hard through a left-right swing of the wheel, as into the second half of an S-bend, lightens the
+    /// rear; with their default aids neither a classic road car nor a touring car lets its tail step out.
+    /// </summary>
+    [Theory]
+    [InlineData("cortina")]
+    [InlineData("fordxy")]
+    [InlineData("holdenvh")]
+    [InlineData("fordxdsupercar")]
+    public void Braking_through_a_change_of_direction_keeps_the_tail_in_line(string name)
+    {
+        var car = CarCatalog.Get(name);
+        float slip = HandlingTrials.BrakingFlickSlip(car, 100f / 3.6f, 0.8f, 1.5f);
+        Assert.True(slip < 3f, $"{slip:0.0} degrees of body slip");
+        // The same car braking mostly on its rear wheels, with no steering aid, does step out: the trial can tell.
+        var rearBraked = WithoutSteeringAid(car) with { Brakes = car.Brakes with { FrontBias = 0.4f } };
+        float loose = HandlingTrials.BrakingFlickSlip(rearBraked, 100f / 3.6f, 0.8f, 1.5f);
+        Assert.True(loose > 2f * slip, $"braked on the rear {loose:0.0} degrees, as built {slip:0.0}");
+    }
+
     /// <summary>Full throttle out of a 15 m hairpin at 40 km/h in a modern V8 on slicks: traction control holds the tail.</summary>
     [Theory]
     [InlineData("holdenve")]

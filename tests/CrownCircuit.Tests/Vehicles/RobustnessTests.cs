@@ -120,7 +120,8 @@ public class RobustnessTests
     [InlineData(Trouble.Beached, VehicleRecovery.BeachedSeconds)]
     public void A_car_in_trouble_is_put_back_on_its_wheels_at_its_last_good_place_and_says_so(Trouble trouble, float patience)
     {
-        var drive = new TestDrive("holdenvn");
+        // A touring car: a soft-sprung road car with next to no rear bar reaches the ground with a third wheel.
+        var drive = new TestDrive("holdenve");
         var car = drive.Car;
         int recovered = 0;
         car.Recovered += _ => recovered++;

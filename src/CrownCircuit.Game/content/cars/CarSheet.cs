@@ -27,6 +27,8 @@ internal sealed record CarSheet
     public required float RearTrack { get; init; }
     public float FrontWeightShare { get; init; } = 0.53f;
     public float? CentreOfMassHeight { get; init; }
+    /// <summary>The body's yaw and roll inertia over that of a uniform box of its size; a kind's own when not given.</summary>
+    public float? InertiaScale { get; init; }
 
     public required float PowerKw { get; init; }
     public required float PowerRpm { get; init; }
@@ -51,12 +53,18 @@ internal sealed record CarSheet
 
     public required float TyreRadius { get; init; }
     public required float Grip { get; init; }
-    /// <summary>Rear grip over front: above 1 the car runs out of front grip first and pushes wide, as road cars are set up to.</summary>
+    /// <summary>
+    /// Rear grip over front. The race cars take their balance from their roll stiffness alone (1); the road cars'
+    /// 1.08 still stands in for the understeer their tyres, toe and live axles give them.
+    /// </summary>
     public float? RearGripFactor { get; init; }
     public required float DragArea { get; init; }
     public float DownforceArea { get; init; }
     public float FrontDownforceShare { get; init; } = 0.42f;
     public float BrakeMargin { get; init; } = 1.3f;
+    /// <summary>Anti-roll bars, each a share of its axle's spring rate; the kind's own when not given.</summary>
+    public float? FrontAntiRoll { get; init; }
+    public float? RearAntiRoll { get; init; }
 
     public required PublishedFigures Published { get; init; }
     public required Vector4 Colour { get; init; }
@@ -82,7 +90,7 @@ internal sealed record CarSheet
             FrontWeightShare = FrontWeightShare,
             CentreOfMassHeight = CentreOfMassHeight ?? (race ? 0.44f : 0.53f),
             GroundClearance = race ? 0.1f : 0.15f,
-            InertiaScale = race ? 0.78f : 0.92f,
+            InertiaScale = InertiaScale ?? (race ? 0.78f : 0.92f),
             Colour = Colour,
             Engine = new EngineData
             {
@@ -118,7 +126,7 @@ internal sealed record CarSheet
             Tyres = new TyreData
             {
                 Grip = Grip,
-                RearGripFactor = RearGripFactor ?? (modern ? 1.04f : race ? 1.07f : 1.08f),
+                RearGripFactor = RearGripFactor ?? (race ? 1f : 1.08f),
                 PeakSlipRatio = race ? 0.1f : 0.13f,
                 PeakSlipAngleDeg = race ? 6f : 8.5f,
                 SlideGrip = race ? 0.78f : 0.85f,
@@ -138,11 +146,14 @@ internal sealed record CarSheet
                 ReboundDamping = race ? 0.6f : 0.5f,
                 Travel = race ? 0.14f : 0.2f,
                 UnsprungMass = race ? 36f : 45f,
-                FrontAntiRoll = race ? 0.9f : 0.9f,
-                // A modern touring car on slicks is set up to share its roll stiffness front and rear about as it
-                // shares its weight (52 % front), so both ends reach their grip together; the softer rear bar of the
-                // older cars left the rear tyres at half their slip when the fronts gave up.
-                RearAntiRoll = modern ? 0.8f : race ? 0.5f : 0.25f,
+                // The balance: the axle with the stiffer roll takes more of the load transfer, and its tyres, loaded
+                // unevenly, grip less together. A modern touring car on slicks shares its roll stiffness front and
+                // rear about as it shares its weight, so both ends reach their grip together. The older race cars
+                // run a stiff front bar and a light rear one, the road cars a stiff front bar and next to none at
+                // the rear (most have a live axle), so their fronts give up first and a lift or a lane change does
+                // not bring the tail round.
+                FrontAntiRoll = FrontAntiRoll ?? (modern ? 1.3f : race ? 1.6f : 1.5f),
+                RearAntiRoll = RearAntiRoll ?? (modern ? 0.5f : race ? 0.15f : 0.1f),
             },
             Brakes = new BrakeData
             {

@@ -26,6 +26,9 @@ internal static class ClassicRoadCars
         Name = "mini", DisplayName = "Mini Cooper S 1275 (1970)", Kind = CarKind.ClassicRoad,
         KerbMass = 650f, Length = 3.05f, Width = 1.41f, Height = 1.35f, Wheelbase = 2.04f, FrontTrack = 1.24f, RearTrack = 1.20f,
         FrontWeightShare = 0.62f, CentreOfMassHeight = 0.48f,
+        // Engine and gearbox across the car over the front wheels, and overhangs short for its length: about as much
+        // yaw inertia as its axles' weights at their distances from the centre of mass (a box of its size has less).
+        InertiaScale = 1.05f,
         PowerKw = 57f, PowerRpm = 5800f, TorqueNm = 108f, TorqueRpm = 3000f,
         Sound = EngineCharacter.HotInlineFour,
         IdleRpm = 850f, RedlineRpm = 6500f, LimiterRpm = 6800f, EngineInertia = 0.09f,

@@ -94,6 +94,9 @@ internal static class ClassicTouringRaceCars
         IdleRpm = 1000f, RedlineRpm = 7800f, LimiterRpm = 8000f, EngineInertia = 0.13f,
         Ratios = [2.80f, 1.92f, 1.45f, 1.17f, 0.96f], FinalDrive = 3.7f, ShiftTime = 0.11f,
         Layout = DriveLayout.AllWheelDrive, FrontTorqueShare = 0.35f,
+        // Four-wheel drive pulls the nose wide on the power: a little more of the roll on the rear than the other
+        // race cars carry lets the fronts steer.
+        FrontAntiRoll = 1.4f, RearAntiRoll = 0.25f,
         TyreRadius = 0.33f, Grip = 1.42f, DragArea = 0.8f, DownforceArea = 0.55f,
         Published = new() { ZeroTo100Seconds = 3.9f, Quarter400mSeconds = 11.9f, TopSpeedKmh = 275f, Braking100To0Metres = 32f },
         Colour = new Vector4(0.1f, 0.1f, 0.35f, 1f),

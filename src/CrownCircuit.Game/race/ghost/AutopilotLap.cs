@@ -12,7 +12,7 @@ namespace CrownCircuit.Game.Race.Ghost;
 public static class AutopilotLap
 {
     /// <summary>Stands for the mode in the ghost's file; a new autopilot or car model would count up so old laps are not believed.</summary>
-    public const string Mode = "autopilot3";
+    public const string Mode = "autopilot4";
 
     public const float Frame = 1f / 60f, GiveUpAfter = 1800f;
 
@@ -23,7 +23,7 @@ public static class AutopilotLap
     public static GhostLap? Drive(string car, string suffix, float? gripShare = null)
     {
         if (!CarCatalog.TryGetRow(car, out var row)) return null;
-        if (AutopilotRun.Start(row, suffix, Frame, gripShare) is not { } run) return null;
+        if (AutopilotRun.Start(row, suffix, Frame, gripShare, analogue: true) is not { } run) return null;
         var (runtime, circuit, obj, vehicle, plan) = (run.Runtime, run.Circuit, run.Car, run.Vehicle, run.Plan);
 
         var recorder = new GhostRecorder(new GhostLap((int)(plan.LapSeconds / GhostLap.Interval * 1.3f) + 64));
