@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CrownCircuit.Engine.Hosting;
+using CrownCircuit.Engine.Physics;
 using CrownCircuit.Game.Core;
 using CrownCircuit.Game.Race.Online;
 
@@ -101,7 +102,7 @@ public static class DeterminismCommand
         // --ids-after N: the physics library hands out ids from N on, as after a long race in the same process.
         if (args.Length > 1 && args[0] == "--ids-after")
         {
-            Jitter2.World.RequestId(int.Parse(args[1], CultureInfo.InvariantCulture));
+            PhysicsWorld.UseUpIds(int.Parse(args[1], CultureInfo.InvariantCulture));
             args = args[2..];
         }
         for (var i = 0; i + 2 < args.Length; i += 3)

@@ -45,7 +45,7 @@ switch (command)
     default:
         Console.WriteLine("usage: CrownCircuit.Bench <command> [arguments]");
         Console.WriteLine("  engine   a 2,000-object scene stepped headless: time and allocation per frame");
-        Console.WriteLine("  physics   200 boxes on a box and a mesh floor: cost and allocation per step");
+        Console.WriteLine("  physics [--repeats N] [--steps N]   200 boxes on a box and a mesh floor: cost and allocation per step");
         Console.WriteLine("  cars [name...]   straight-line figures of every car (or the named ones) beside the real cars'");
         Console.WriteLine("  handling [name...]   steady cornering with the steering wound on, aid on and off");
         Console.WriteLine("  car-model [name...] [--threads N]   step steer, cornering aid on/off, lane change, hairpin, load transfer, gearbox");
@@ -57,13 +57,13 @@ switch (command)
         Console.WriteLine("  ghost [--circuit S] [--car NAME] [--rounds N] [--frames N] [--laps N] [--chase] [--folder DIR]   a race frame with the ghost (both with --chase) and delta against one without");
         Console.WriteLine("  line [circuit...]   each circuit's racing line: solve time, bend and length against the centre line");
         Console.WriteLine("  envelope [name...]   each car's envelope measured on its own simulation");
-        Console.WriteLine("  laps [car...] [--circuit S...] [--share S] [--analogue]   autopilot flying laps, estimates and real lap times");
-        Console.WriteLine("  laps --race [car...] [--circuit S...] [--laps N]   races from the grid on the autopilot races use: laps, clean, where off, against the real laps");
+        Console.WriteLine("  laps [car...] [--circuit S...] [--share S] [--analogue] [--threads N]   autopilot flying laps, estimates and real lap times");
+        Console.WriteLine("  laps --race [car...] [--circuit S...] [--laps N] [--threads N]   races from the grid on the autopilot races use: laps, clean, where off, against the real laps");
         Console.WriteLine("  estimates [car...] [--threads N]   each car's lap estimate on every circuit, kind by kind in crown order, marking a dearer car that is not faster");
         Console.WriteLine("  menus [screen...]   each menu screen headless while a hand works it: time and bytes allocated a frame");
-        Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N]   a recorded race driven again in this and fresh processes: same laps and pose?");
+        Console.WriteLine("  determinism [--circuit S] [--car NAME] [--laps N] [--runs N] [--keep FILE]   a recorded race driven again in this and fresh processes: same laps and pose?");
         Console.WriteLine("  crash-determinism [--circuit S...] [--car NAME] [--threads N] [--keep DIR]   clean drives and drives into the barriers, driven again in fresh processes and on the narrower vector paths");
-        Console.WriteLine("  board-load [--players N] [--workers N] [--reads N] [--postgres CONN] [--kill-at SHARE]   simulated players against the leaderboard server, killed and restarted part way");
+        Console.WriteLine("  board-load [--players N] [--workers N] [--reads N] [--drives N] [--sending SHARE] [--postgres CONN] [--kill-at SHARE]   simulated players against the leaderboard server, killed and restarted part way");
         Console.WriteLine("  board-seed [--server URL] [--names A,B,...]   a few players' real laps on a server's Adelaide board");
         Console.WriteLine("  verify-cost [--car NAME]   a lap of every circuit recorded and driven again as the server does: CPU seconds a lap");
         Console.WriteLine("  keyboard [--threads N] [--laps N] [--buttons] [car@circuit...]   a careful person at a keyboard drives races from a new player's settings: clean laps, where it first went off, spins");
@@ -74,7 +74,7 @@ switch (command)
         Console.WriteLine("  prefs-kill [kills]   kills during saves: states lost, backups that do not load");
         Console.WriteLine("  prefs-double-kill [pairs]   two kills in a row, each at a step of a save: states lost, backups behind, stray files");
         Console.WriteLine("  command-lines [program.dll]   good and bad command lines through the real program: exit codes and messages");
-        Console.WriteLine("  random-play [--minutes M] [--warm-up M] [--circuit S] [--seed N] [--wander] [--window [--leave-out KEY,...] [program.dll]]   random keys, buttons and taps for an hour (game time headless, real time in a window): memory after warm-up and at the end");
+        Console.WriteLine("  random-play [--minutes M] [--warm-up M] [--circuit S] [--seed N] [--wander] [--window [--only keys|clicks|keys+key=K,...] [--leave-out KEY,...] [program.dll]]   random keys, buttons and taps for an hour (game time headless, real time in a window): memory after warm-up and at the end");
         Console.WriteLine("  window-closes [way...] [program.dll]   a best lap, then the window closed from outside (WM close, destroyed, killed, signals, display gone): lap kept?");
         break;
 }

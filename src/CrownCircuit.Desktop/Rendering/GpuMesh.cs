@@ -115,19 +115,24 @@ public sealed unsafe class GpuMesh : IDisposable
     public void AttachPart(int part)
     {
         var p = parts[part];
-        Rlgl.EnableVertexBuffer(p.Positions);
-        Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(PositionSlot);
-        Rlgl.EnableVertexBuffer(p.Uvs);
-        Rlgl.SetVertexAttribute(UvSlot, 2, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(UvSlot);
-        Rlgl.EnableVertexBuffer(p.Normals);
-        Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(NormalSlot);
-        Rlgl.EnableVertexBuffer(p.Colours);
-        Rlgl.SetVertexAttribute(ColourSlot, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
-        Rlgl.EnableVertexAttribute(ColourSlot);
-        Rlgl.EnableVertexBufferElement(p.Elements);
+        Attach(p.Positions, p.Uvs, p.Normals, p.Colours, p.Elements);
+    }
+
+    /// <summary>Points the bound vertex array's slots at these buffers: the one layout every mesh's vertices share.</summary>
+    private static void Attach(uint positions, uint uvs, uint normals, uint colours, uint elements)
+    {
+        AttachSlot(positions, PositionSlot, 3, Rlgl.FLOAT, false);
+        AttachSlot(uvs, UvSlot, 2, Rlgl.FLOAT, false);
+        AttachSlot(normals, NormalSlot, 3, Rlgl.FLOAT, false);
+        AttachSlot(colours, ColourSlot, 4, Rlgl.UNSIGNED_BYTE, true);
+        Rlgl.EnableVertexBufferElement(elements);
+    }
+
+    private static void AttachSlot(uint buffer, uint slot, int size, int type, bool normalised)
+    {
+        Rlgl.EnableVertexBuffer(buffer);
+        Rlgl.SetVertexAttribute(slot, size, type, normalised, 0, 0);
+        Rlgl.EnableVertexAttribute(slot);
     }
 
     public void Draw(int part)
@@ -151,18 +156,11 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(vao);
         uint p, n, t, c, e;
         fixed (Vector3* data = positions) p = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector3), dynamic);
-        Rlgl.SetVertexAttribute(PositionSlot, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(PositionSlot);
         fixed (Vector2* data = uvs) t = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector2), dynamic);
-        Rlgl.SetVertexAttribute(UvSlot, 2, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(UvSlot);
         fixed (Vector3* data = normals) n = Rlgl.LoadVertexBuffer(data, count * sizeof(Vector3), dynamic);
-        Rlgl.SetVertexAttribute(NormalSlot, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(NormalSlot);
         fixed (byte* data = colours) c = Rlgl.LoadVertexBuffer(data, colours.Length, dynamic);
-        Rlgl.SetVertexAttribute(ColourSlot, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
-        Rlgl.EnableVertexAttribute(ColourSlot);
         fixed (ushort* data = chunk.Indices) e = Rlgl.LoadVertexBufferElement(data, chunk.Indices.Length * sizeof(ushort), dynamic);
+        Attach(p, t, n, c, e);
         Rlgl.DisableVertexArray();
         return new Part(vao, p, t, n, c, e, chunk.Indices.Length, chunk.BoundsMin, chunk.BoundsMax);
     }

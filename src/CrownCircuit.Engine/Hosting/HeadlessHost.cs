@@ -100,6 +100,15 @@ public sealed class HeadlessHost
     public void KeyDown(Key key) => Input.SetKey(key, true);
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
+    /// <summary>A key down for one frame and up in the next.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
     /// <summary>Types text into the next frame, as a keyboard would.</summary>
     public void Type(string text)
     {

@@ -58,6 +58,12 @@ public sealed partial class PhysicsWorld
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => Layers.Ignore(a, b, ignore);
 
     /// <summary>
+    /// Hands out <paramref name="count"/> of the physics ids that every world in the process draws from, as a long
+    /// race run earlier in the same process would have: a drive must play out the same wherever its ids start.
+    /// </summary>
+    public static void UseUpIds(int count) => Jitter2.World.RequestId(count);
+
+    /// <summary>
     /// Things stepped with the physics before the bodies move (the vehicle simulation), with the step length: they
     /// run after the game's moves of transforms have reached the bodies and before this step's forces apply.
     /// </summary>

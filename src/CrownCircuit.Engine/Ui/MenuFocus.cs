@@ -130,7 +130,8 @@ public sealed class MenuFocus : ListedComponent<MenuFocus>
     /// Moves the focus to the button that lies that way: of the buttons whose centres are ahead, the one nearest,
     /// counting sideways distance double so that a button straight ahead wins over a closer one off to the side.
     /// Buttons level with the focused one (their edges overlap it across the way of the move) come first, however far:
-    /// Right from a setting goes to the setting beside it, not up to a tab that happens to be nearer.
+    /// Right from a setting goes to the setting beside it, not up to a tab that happens to be nearer. Left and Right move
+    /// only to a level button; Up and Down take the nearest that way when none is level.
     /// </summary>
     private void Move(List<Widget> widgets, Vector2 direction, int width, int height)
     {
@@ -162,7 +163,9 @@ public sealed class MenuFocus : ListedComponent<MenuFocus>
                 bestLevel = level;
             }
         }
-        if (best is null) return;
+        // Sideways, only a button level with the focus will do: Left from a setting at the edge of its column stays
+        // there rather than dropping to BACK below, where the next Enter would leave the screen.
+        if (best is null || direction.Y == 0f && !bestLevel) return;
         Focus(best);
         Tick?.Play();
     }

@@ -32,7 +32,7 @@ public static class DrivingContents
         var pause = Sign(runtime, "pausepanel", "PAUSED", 0f);
         var handler = driving.AddComponent(new UIHandler
         {
-            Enabled = false, modalPanel = pause,
+            Enabled = false, modalPanel = pause, heldOnGrid = true,
         });
         screen.ControlsCard.holds = handler.HoldForCard;
         // The pedal, steering and gear buttons fade with the race screen's other touch controls.

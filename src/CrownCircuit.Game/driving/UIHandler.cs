@@ -45,6 +45,11 @@ public class UIHandler : Behaviour
     /// them alone, and its buttons (replay, camera, aids, pause) go on working.
     /// </summary>
     public bool handsOff;
+    /// <summary>
+    /// The car waits on the grid with its handbrake on until the accelerator first goes down (set when a race opens
+    /// and at each restart): a grid on a slope would otherwise roll it over the line before the player drives.
+    /// </summary>
+    public bool heldOnGrid;
     public SteeringMode steeringMode = SteeringMode.Touch;
     /// <summary>The player's dead zone and sensitivity for a stick or wheel axis (the options' controls), read when enabled.</summary>
     public Controls.PadFeel padFeel = Controls.PadFeel.Default;
@@ -109,10 +114,11 @@ public class UIHandler : Behaviour
         m_throttle = shifting == 1
             ? ProcessSingleValue(m_throttle, false, throttlePressRate, 1f, dt)
             : ProcessSingleValue(m_throttle, throttlePressed, throttlePressRate, throttleReleaseRate, dt);
+        if (heldOnGrid && throttlePressed) heldOnGrid = false;
         if (m_input is null || handsOff) return;
         m_input.ExternalThrottle = m_throttle;
         m_input.ExternalBrake = m_brake;
-        m_input.ExternalHandbrake = m_handbrake;
+        m_input.ExternalHandbrake = heldOnGrid ? 1f : m_handbrake;
         m_input.ExternalSteer = m_steer;
     }
 

@@ -120,6 +120,7 @@ public static class RaceContents
         {
             controls.ShowStartView();
             board.AwaitStart();
+            if (runtime.FindComponent<Driving.UIHandler>() is { } held) held.heldOnGrid = true;
             s.KeyHints.Remind();
         };
         var extra = rig.Camera.AddComponent(new ExtraButtons { headlights = lights.Headlights, dashboard = lights.Dashboard, needles = lights.Needles, brakelights = lights.Brakelights, headlightlamp = lights.Lamp, camera1 = rig.Camera, cam1 = rig.Camera.Transform, cam2 = rig.SecondViewpoint, camstart = rig.Mount });

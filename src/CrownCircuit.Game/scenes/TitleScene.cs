@@ -31,7 +31,7 @@ public static class TitleScene
 
         ScreenKit.Picture(runtime, "rule", Layout.At(Anchors.Top, 0f, -264f, 120f, 4f) with { FitWidth = TitleWidth }, ScreenKit.Gold, order: 2, rounding: 2f);
         ScreenKit.Text(runtime, "subtitle", "EIGHT CIRCUITS  ·  TWENTY-FIVE CARS  ·  ONE CLOCK", Layout.At(Anchors.Top, 0f, -290f, 1100f, 40f) with { FitWidth = TitleWidth },
-            24f, ScreenKit.Gold, FontStyle.Bold);
+            24f, ScreenKit.Ink, FontStyle.Bold); // gold was lost against the sunset behind it
 
         var loading = ScreenKit.LoadingOverlay(runtime);
         var screen = runtime.CreateObject("Startscreen");

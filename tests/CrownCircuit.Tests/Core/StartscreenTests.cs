@@ -113,27 +113,20 @@ public class StartscreenKeyTests
         var host = TestGame.Create();
         host.LoadScene(SceneNames.Title);
         host.Step();
-        void Press(CrownCircuit.Engine.Input.Key key)
-        {
-            host.KeyDown(key);
-            host.Step();
-            host.KeyUp(key);
-            host.Step();
-        }
         var question = host.Runtime.FindComponent<ConfirmCard>()!;
-        Press(CrownCircuit.Engine.Input.Key.Escape);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Escape);
         Assert.True(question.Shown);
         Assert.False(host.Runtime.QuitRequested);
         // Escape again stays (the question's focus starts on STAY); Enter there stays too.
-        Press(CrownCircuit.Engine.Input.Key.Escape);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Escape);
         Assert.False(question.Shown);
-        Press(CrownCircuit.Engine.Input.Key.Escape);
-        Press(CrownCircuit.Engine.Input.Key.Enter);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Escape);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Enter);
         Assert.False(question.Shown || host.Runtime.QuitRequested);
         // Left to QUIT, Enter: the game quits.
-        Press(CrownCircuit.Engine.Input.Key.Escape);
-        Press(CrownCircuit.Engine.Input.Key.Left);
-        Press(CrownCircuit.Engine.Input.Key.Enter);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Escape);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Left);
+        host.PressKey(CrownCircuit.Engine.Input.Key.Enter);
         Assert.True(host.Runtime.QuitRequested);
 
         var second = TestGame.Create();

@@ -94,8 +94,13 @@ public class MenuFocusTests
         Assert.Equal("resolution", grid.Focused);
         grid.Tap(Key.Left);
         Assert.Equal("quality", grid.Focused);
+        grid.Tap(Key.Left); // nothing level to the left: it stays, rather than dropping to back down there
+        Assert.Equal("quality", grid.Focused);
         grid.Tap(Key.Up); // nothing level above: the nearest that way, as before
         Assert.Equal("tab", grid.Focused);
+        grid.Tap(Key.Down);
+        grid.Tap(Key.Down);
+        Assert.Equal("back", grid.Focused);
     }
 
     [Fact]

@@ -10,14 +10,6 @@ namespace CrownCircuit.Tests.Menus;
 /// <summary>The options screen's board row: the switch, and an address typed in, checked, kept, and beaten by --server.</summary>
 public class BoardOptionsTests
 {
-    private static void Tap(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
-        host.Step();
-    }
-
     /// <summary>As a keyboard types: each letter's key goes down and up, and its character arrives.</summary>
     private static void Type(HeadlessHost host, string text)
     {
@@ -53,12 +45,12 @@ public class BoardOptionsTests
             Assert.True(host.PressButton("boardserverselect"));
             host.Step();
             Type(host, "http://queue.example:5080/x");
-            Tap(host, Key.Backspace);
-            Tap(host, Key.Backspace);
+            host.PressKey(Key.Backspace);
+            host.PressKey(Key.Backspace);
             Assert.Equal("http://queue.example:5080_", line.Text);
             Assert.Equal(1, tabs.Shown);
             Assert.Equal(SceneNames.Options, host.ActiveScene);
-            Tap(host, Key.Enter);
+            host.PressKey(Key.Enter);
             Assert.Equal("http://queue.example:5080/", host.Prefs.GetString(PrefKeys.BoardServer));
             Assert.Equal(new Uri("http://queue.example:5080/"), BoardOptions.Chosen(host.Prefs));
             Assert.Equal("http://queue.example:5080/", line.Text);
@@ -68,11 +60,11 @@ public class BoardOptionsTests
             {
                 Assert.True(host.PressButton("boardserverselect"));
                 host.Step();
-                for (var i = 0; i < 30; i++) Tap(host, Key.Backspace);
+                for (var i = 0; i < 30; i++) host.PressKey(Key.Backspace);
                 Type(host, bad);
-                Tap(host, Key.Enter);
+                host.PressKey(Key.Enter);
                 Assert.Equal(BoardServerField.NotAnAddress, line.Text);
-                Tap(host, Key.Escape);
+                host.PressKey(Key.Escape);
                 Assert.Equal(SceneNames.Options, host.ActiveScene);
                 Assert.Equal("http://queue.example:5080/", host.Prefs.GetString(PrefKeys.BoardServer));
             }
@@ -91,8 +83,8 @@ public class BoardOptionsTests
             // An empty line is no server.
             Assert.True(host.PressButton("boardserverselect"));
             host.Step();
-            for (var i = 0; i < 30; i++) Tap(host, Key.Backspace);
-            Tap(host, Key.Enter);
+            for (var i = 0; i < 30; i++) host.PressKey(Key.Backspace);
+            host.PressKey(Key.Enter);
             Assert.Equal("", host.Prefs.GetString(PrefKeys.BoardServer));
             Assert.Null(BoardOptions.Chosen(host.Prefs));
             Assert.Equal(BoardServerField.NoServer, line.Text);

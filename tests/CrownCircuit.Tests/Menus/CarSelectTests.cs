@@ -172,7 +172,7 @@ public class CarSelectTests
         // Enter on DRIVE after the mouse was in use: the keyboard's race screen.
         host = Open(1, 0);
         DeviceWatch.Assume(InputDevice.Pointer);
-        Press(host, Key.Enter);
+        host.PressKey(Key.Enter);
         host.Step();
         Assert.Equal("Qualifier", host.ActiveScene);
         Assert.Equal(InputDevice.Keys, DeviceWatch.Last);
@@ -234,19 +234,19 @@ public class CarSelectTests
     public void The_keys_alone_page_step_an_aid_and_drive()
     {
         var host = Open(1, 10);
-        Press(host, Key.E);
-        Press(host, Key.E);
+        host.PressKey(Key.E);
+        host.PressKey(Key.E);
         Assert.Equal("fordxd", carselect.carselected);
         Assert.Equal(ScreenAssistsFocus(host, "drive"), WidgetInput.ActiveFocus(host.Runtime)!.Focused);
 
         // Up from drive reaches the driving aids; Enter steps the one focused once.
         var before = (selectassists.TC, selectassists.SA, selectassists.ABS, selectassists.Tilt, selectassists.Line);
-        Press(host, Key.Up);
-        Press(host, Key.Enter);
+        host.PressKey(Key.Up);
+        host.PressKey(Key.Enter);
         Assert.NotEqual(before, (selectassists.TC, selectassists.SA, selectassists.ABS, selectassists.Tilt, selectassists.Line));
 
         WidgetInput.ActiveFocus(host.Runtime)!.Focus(ScreenAssistsFocus(host, "drive"));
-        Press(host, Key.Enter);
+        host.PressKey(Key.Enter);
         Assert.Equal("Qualifier", host.ActiveScene);
         Assert.Equal(3, host.Prefs.GetInt(PrefKeys.CarSelectNumber));
     }
@@ -286,14 +286,6 @@ public class CarSelectTests
         host.Input.SetPadButton(button, true);
         host.Step();
         host.Input.SetPadButton(button, false);
-        host.Step();
-    }
-
-    private static void Press(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
         host.Step();
     }
 }

@@ -21,14 +21,6 @@ public class ControlsOptionsTests
         return host;
     }
 
-    private static void Tap(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
-        host.Step();
-    }
-
     private static string Cell(HeadlessHost host, RaceAction action, int column) =>
         host.Find($"bind {action} {column}")!.GetComponent<Widget>()!.Text;
 
@@ -42,21 +34,21 @@ public class ControlsOptionsTests
         Assert.True(host.PressButton($"bind {RaceAction.Accelerate} 0"));
         host.Step();
         Assert.Equal(BindingsPanel.Waiting, Cell(host, RaceAction.Accelerate, 0));
-        Tap(host, Key.I);
+        host.PressKey(Key.I);
         Assert.Equal("I", Cell(host, RaceAction.Accelerate, 0));
         Assert.Contains("Accelerate=I Up", host.Prefs.GetString(PrefKeys.KeyBindings));
 
         // S brakes: refused, in words, and the brake keeps it.
         Assert.True(host.PressButton($"bind {RaceAction.Accelerate} 1"));
         host.Step();
-        Tap(host, Key.S);
+        host.PressKey(Key.S);
         Assert.Contains("S ALREADY DOES BRAKE", message.Text);
         Assert.Equal(("UP", "S"), (Cell(host, RaceAction.Accelerate, 1), Cell(host, RaceAction.Brake, 0)));
 
         // Escape gives up without leaving the screen (the screen's own Escape is its way back).
         Assert.True(host.PressButton($"bind {RaceAction.Camera} 0"));
         host.Step();
-        Tap(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.Equal("C", Cell(host, RaceAction.Camera, 0));
         Assert.Null(host.Runtime.Scenes.PendingScene);
 

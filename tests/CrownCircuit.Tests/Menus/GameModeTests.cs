@@ -104,19 +104,12 @@ public class GameModeTests
     public void The_keys_alone_reach_a_circuit()
     {
         var host = Open(45);
-        void Tap(Key key)
-        {
-            host.KeyDown(key);
-            host.Step();
-            host.KeyUp(key);
-            host.Step();
-        }
-        Tap(Key.Down); // Enduro
-        Tap(Key.Enter);
+        host.PressKey(Key.Down); // Enduro
+        host.PressKey(Key.Enter);
         Assert.Equal("Bathurstbutton", WidgetInput.ActiveFocus(host.Runtime)!.Focused!.Object.Name);
-        Tap(Key.Right);
-        Tap(Key.Right); // Phillip Island, open at 40
-        Tap(Key.Enter);
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Right); // Phillip Island, open at 40
+        host.PressKey(Key.Enter);
         Assert.Equal(SceneNames.CarSelect, host.ActiveScene);
         Assert.Equal(GameModes.Enduro, Selectgamemode.gamemode);
         Assert.Equal("phillipisland", Selectgamemode.trackselected);

@@ -13,14 +13,6 @@ namespace CrownCircuit.Tests.Race;
 /// <summary>The race screen of a desktop player: touch controls for the mouse only, hints and the prompt naming their keys.</summary>
 public class DesktopRaceScreenTests
 {
-    private static void Tap(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
-        host.Step();
-    }
-
     private static void MoveMouse(HeadlessHost host, float x)
     {
         host.Input.PointerPosition = new Vector2(x, 300f);
@@ -46,7 +38,7 @@ public class DesktopRaceScreenTests
         Assert.Equal(1f, pedal.Colour.A);
         Assert.Equal(1f, lights.TextColour.A);
 
-        Tap(host, Key.W);
+        host.PressKey(Key.W);
         host.RunFor(TouchControlsFade.HoldSeconds - 0.5f);
         Assert.Equal(1f, fade.Opacity); // a moment's grace before they go
         host.RunFor(0.5f + TouchControlsFade.FadeOutSeconds + 0.1f);
@@ -186,7 +178,7 @@ public class DesktopRaceScreenTests
         host.RunFor(KeyHints.ShownSeconds + TouchControlsFade.HoldSeconds + 1f);
         Assert.Equal(0f, hints.Opacity);
 
-        Tap(host, Key.Backspace);
+        host.PressKey(Key.Backspace);
         host.Step();
         Assert.True(prompt.ActiveSelf, "the car waits on the grid: the prompt is back");
         Assert.Equal("W / UP TO GO", text.Text);

@@ -25,14 +25,6 @@ public class ScreenKeysTests
         return host;
     }
 
-    private static void Press(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-        host.KeyUp(key);
-        host.Step();
-    }
-
     private static void Press(HeadlessHost host, PadButton button)
     {
         host.Input.PadConnected = true;
@@ -46,7 +38,7 @@ public class ScreenKeysTests
     public void Escape_leaves_the_race_by_the_modes_exit()
     {
         var host = Race();
-        Press(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.Equal(SceneNames.Earnings, host.ActiveScene);
     }
 
@@ -64,7 +56,7 @@ public class ScreenKeysTests
         var host = Race();
         var lamps = host.Runtime.FindComponent<ExtraButtons>()!.headlights!;
         var before = lamps.GetFloat(ExtraButtons.Intensity);
-        Press(host, Key.H);
+        host.PressKey(Key.H);
         Assert.NotEqual(before, lamps.GetFloat(ExtraButtons.Intensity));
         Press(host, PadButton.DpadDown);
         Assert.Equal(before, lamps.GetFloat(ExtraButtons.Intensity));
@@ -80,17 +72,17 @@ public class ScreenKeysTests
             var host = Race();
             var panel = host.Runtime.FindComponent<VehicleAidsPanel>()!;
             if (byPad) Press(host, pad);
-            else Press(host, key);
+            else host.PressKey(key);
             Assert.True(panel.Shown);
             Assert.Equal(0f, host.Runtime.Time.TimeScale);
 
             // The arrows move over the switches and Enter flips the focused one, as a click would.
             var before = panel.SwitchText(0);
-            Press(host, Key.Enter);
+            host.PressKey(Key.Enter);
             Assert.NotEqual(before, panel.SwitchText(0));
 
             if (byPad) Press(host, PadButton.East);
-            else Press(host, Key.Escape);
+            else host.PressKey(Key.Escape);
             Assert.False(panel.Shown);
             Assert.Equal(1f, host.Runtime.Time.TimeScale);
             Assert.StartsWith(GameModes.Qualifier, host.ActiveScene);
@@ -103,17 +95,17 @@ public class ScreenKeysTests
         var host = Race();
         var card = host.Runtime.FindComponent<ControlsCard>()!;
         Assert.False(card.Shown);
-        Press(host, Key.F1);
+        host.PressKey(Key.F1);
         Assert.True(card.Shown);
         Assert.NotNull(host.Find("controls card"));
         Assert.Contains(card.controls, c => c.Action == "Leave the race");
-        Press(host, Key.F1);
+        host.PressKey(Key.F1);
         Assert.False(card.Shown);
 
         // A menu lists its footer's keys.
         host.LoadScene(SceneNames.Title);
         host.Step(5);
-        Press(host, Key.F1);
+        host.PressKey(Key.F1);
         var menuCard = host.Runtime.FindComponent<ControlsCard>()!;
         Assert.True(menuCard.Shown);
         Assert.NotEmpty(menuCard.controls);
@@ -127,30 +119,30 @@ public class ScreenKeysTests
         var panel = host.Runtime.FindComponent<VehicleAidsPanel>()!;
         host.KeyDown(Key.W);
         host.Step(120);
-        Press(host, Key.F1);
+        host.PressKey(Key.F1);
         var there = car.Position;
         var clock = timer.totaltime;
         host.Step(60);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
         Assert.Equal(there, car.Position);
         Assert.Equal(clock, timer.totaltime);
-        Press(host, Key.Escape);
+        host.PressKey(Key.Escape);
         host.Step(30);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
         Assert.True(System.Numerics.Vector3.Distance(there, car.Position) > 1f); // W still held: the car drives on
         host.KeyUp(Key.W);
 
         // Opened over the pause, the card leaves the race paused when it goes; the pause put away behind it, running.
-        Press(host, Key.P);
-        Press(host, Key.F1);
-        Press(host, Key.F1);
+        host.PressKey(Key.P);
+        host.PressKey(Key.F1);
+        host.PressKey(Key.F1);
         Assert.True(panel.Shown);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Press(host, Key.F1);
-        Press(host, Key.P);
+        host.PressKey(Key.F1);
+        host.PressKey(Key.P);
         Assert.False(panel.Shown);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Press(host, Key.F1);
+        host.PressKey(Key.F1);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
     }
 
@@ -162,11 +154,11 @@ public class ScreenKeysTests
         // In a race the Escape that puts the card away must not also leave the race.
         var host = Race();
         var card = host.Runtime.FindComponent<ControlsCard>()!;
-        Press(host, Key.F1);
-        Press(host, closer);
+        host.PressKey(Key.F1);
+        host.PressKey(closer);
         Assert.False(card.Shown);
         Assert.StartsWith(GameModes.Qualifier, host.ActiveScene);
-        Press(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.Equal(SceneNames.Earnings, host.ActiveScene);
 
         // On the title it must not ask to quit, and Enter with the card up presses nothing beneath it.
@@ -174,15 +166,15 @@ public class ScreenKeysTests
         host.Step(5);
         var titleCard = host.Runtime.FindComponent<ControlsCard>()!;
         var quit = host.Runtime.FindComponent<ConfirmCard>()!;
-        Press(host, Key.F1);
-        Press(host, Key.Enter);
+        host.PressKey(Key.F1);
+        host.PressKey(Key.Enter);
         Assert.False(titleCard.Shown);
         Assert.Equal(SceneNames.Title, host.ActiveScene);
-        Press(host, Key.F1);
-        Press(host, closer);
+        host.PressKey(Key.F1);
+        host.PressKey(closer);
         Assert.False(titleCard.Shown);
         Assert.False(quit.Shown);
-        Press(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.True(quit.Shown);
     }
 
