@@ -63,7 +63,8 @@ public static class CrashDeterminismCommand
             totalAll += results.Length;
             Console.WriteLine($"{GameModes.CircuitName(circuit),-14} {name,-6} {hits.Touches,3} barrier touches, laps {reference[..reference.IndexOf('|')].Trim()}: " +
                               $"{agree} of {results.Length} fresh processes the same" +
-                              string.Concat(results.Select((r, i) => r == reference ? "" : $"; {runs[i].how}: {r}")));
+                              string.Concat(results.Select((r, i) => r == reference ? "" : $"; {runs[i].how}: {r}")) +
+                              (agree < results.Length ? $"; the recording process: {reference}" : ""));
         }
         Console.WriteLine($"{agreeAll} of {totalAll} fresh-process replays the same as the drive's own replay");
     }

@@ -93,6 +93,12 @@ public static class DeterminismCommand
             RecordedRace.Drive(new RaceSetup(GameModes.Qualifier, args[1], "holdenve", 2, 2, true, false, 1), 1, maxFrames: 3000);
             args = args[2..];
         }
+        // --recording: the race records itself as it is driven again, as one does in the process that recorded it.
+        if (args.Length > 0 && args[0] == "--recording")
+        {
+            DriveRecorder.Always = true;
+            args = args[1..];
+        }
         // --ids-after N: the physics library hands out ids from N on, as after a long race in the same process.
         if (args.Length > 1 && args[0] == "--ids-after")
         {
@@ -123,7 +129,8 @@ public static class DeterminismCommand
         seconds = clock.Elapsed.TotalSeconds;
         var p = outcome.Position;
         var q = outcome.Rotation;
-        return $"{Laps(outcome.Laps)} | pose {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(q.X)} {Bits(q.Y)} {Bits(q.Z)} {Bits(q.W)} | steps {outcome.StepsPlayed}+{outcome.Overrun}";
+        // Trimmed as a child's answer is read, so that a drive with no lap compares equal to itself.
+        return $"{Laps(outcome.Laps)} | pose {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(q.X)} {Bits(q.Y)} {Bits(q.Z)} {Bits(q.W)} | steps {outcome.StepsPlayed}+{outcome.Overrun}".Trim();
     }
 
     private static string Laps(IEnumerable<CrownCircuit.Game.Race.RaceLaps.Lap> laps) =>
