@@ -42,14 +42,7 @@ public sealed unsafe class GpuInstances : IDisposable
             Rlgl.SetVertexAttributeDivisor(PoseSlot + column, 1);
         }
         var bytes = new byte[Count * 4];
-        for (var i = 0; i < Count; i++)
-        {
-            var c = ColourSpace.ToBytes(instances.Tints[i]);
-            bytes[i * 4] = c.R;
-            bytes[i * 4 + 1] = c.G;
-            bytes[i * 4 + 2] = c.B;
-            bytes[i * 4 + 3] = c.A;
-        }
+        GpuMesh.FillColours(instances.Tints, null, bytes, Count);
         fixed (byte* data = bytes) tints = Rlgl.LoadVertexBuffer(data, bytes.Length, false);
         Rlgl.SetVertexAttribute(TintSlot, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
         Rlgl.EnableVertexAttribute(TintSlot);

@@ -68,7 +68,7 @@ public sealed unsafe class GpuMesh : IDisposable
         var part = parts[0];
         var count = mesh.Positions.Length;
         var colours = Scratch(ref colourScratch, count * 4);
-        FillColours(mesh, null, colours, count);
+        FillColours(mesh.Colours, null, colours, count);
         var indices = Scratch(ref indexScratch, mesh.Indices.Length);
         for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
         fixed (Vector3* data = mesh.Positions) Rlgl.UpdateVertexBuffer(part.Positions, data, count * sizeof(Vector3), 0);
@@ -88,11 +88,12 @@ public sealed unsafe class GpuMesh : IDisposable
         return scratch;
     }
 
-    private static void FillColours(Mesh mesh, int[]? map, byte[] colours, int count)
+    /// <summary>Colours as the GPU takes them, four bytes each: the first <paramref name="count"/>, or those the map picks.</summary>
+    internal static void FillColours(Colour[] source, int[]? map, byte[] colours, int count)
     {
         for (var i = 0; i < count; i++)
         {
-            var bytes = ColourSpace.ToBytes(mesh.Colours[map is null ? i : map[i]]);
+            var bytes = ColourSpace.ToBytes(source[map is null ? i : map[i]]);
             colours[i * 4] = bytes.R;
             colours[i * 4 + 1] = bytes.G;
             colours[i * 4 + 2] = bytes.B;
@@ -150,7 +151,7 @@ public sealed unsafe class GpuMesh : IDisposable
         var normals = map is null ? mesh.Normals : Gather(mesh.Normals, map);
         var uvs = map is null ? mesh.Uvs : Gather(mesh.Uvs, map);
         var colours = new byte[count * 4];
-        FillColours(mesh, map, colours, count);
+        FillColours(mesh.Colours, map, colours, count);
 
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);

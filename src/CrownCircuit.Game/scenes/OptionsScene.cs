@@ -170,12 +170,17 @@ public static class OptionsScene
         });
         widget = button.GetComponent<Widget>()!;
         widget.Text = value();
-        // Dressed like the pictured values: a dark face with the value written on it.
+        WrittenValueFace(widget);
+        return button;
+    }
+
+    /// <summary>Dressed like the pictured values: a dark face with the value written on it.</summary>
+    private static void WrittenValueFace(Widget widget)
+    {
         widget.Colour = ValueFace;
         widget.HoverColour = ValueFaceHover;
         widget.TextColour = ScreenKit.Ink;
         widget.FontSize = 19f;
-        return button;
     }
 
     /// <summary>The board server's card: its address on the card's second line, typed in after a press of its button.</summary>
@@ -184,10 +189,7 @@ public static class OptionsScene
         BoardServerField? field = null;
         var (button, _) = ValueButton(runtime, page, index, "boardserverselect", "BOARD SERVER", "", Now, () => field!.Press());
         var widget = button.GetComponent<Widget>()!;
-        widget.Colour = ValueFace;
-        widget.HoverColour = ValueFaceHover;
-        widget.TextColour = ScreenKit.Ink;
-        widget.FontSize = 19f;
+        WrittenValueFace(widget);
         var line = ScreenKit.Label(runtime, "boardserveraddress", "", MenuLook.Inside(CardPlace(index), 24f, CardHeight - 62f, 390f, 22f), 15f,
             ScreenKit.Ink, TextAlign.Left, parent: page).GetComponent<Widget>()!;
         line.Order = 165;

@@ -75,7 +75,7 @@ public static class RaceScreen
     public const string RestartButtonName = "restartbutton";
     /// <summary>The race's EXIT: saves the bests and leaves for the results (or car selection, by mode).</summary>
     public const string ExitButtonName = "exitbutton";
-    public const string PointerHint = "HOLD THE RIGHT BUTTON TO ACCELERATE";
+    public const string PointerHint = "RIGHT BUTTON ACCELERATES";
     private const float BoardX = 16f, BoardWidth = 300f, BarWidth = 86f, BarGap = 7f;
 
     /// <summary>Reference pixels across that the side buttons and the timing panel need between them.</summary>
@@ -129,9 +129,9 @@ public static class RaceScreen
         var accel = Picture(runtime, "accelbutton", At(Anchors.BottomRight, -40f, 40f, 132f, 176f),
             RacePictures.Accelerator(), Colour.White, 20);
         // One pointer cannot hold the pedal and a steering button at once: the right button held anywhere accelerates.
-        var mouseLine = Text(runtime, "pointerhint", PointerHint, At(Anchors.BottomRight, -40f, 226f, 344f, 30f), 16f, ScreenKit.Ink,
+        var mouseLine = Text(runtime, "pointerhint", PointerHint, At(Anchors.BottomRight, -40f, 226f, 262f, 30f), 16f, ScreenKit.Ink,
             FontStyle.Bold, 21);
-        AddPicture(mouseLine.Object, At(Anchors.BottomRight, -40f, 226f, 344f, 30f), null, ScreenKit.Night.WithAlpha(0.72f), 20).Rounding = 10f;
+        AddPicture(mouseLine.Object, At(Anchors.BottomRight, -40f, 226f, 262f, 30f), null, ScreenKit.Night.WithAlpha(0.72f), 20).Rounding = 10f;
 
         var lights = ExtraButton(runtime, "lightsbutton", "LIGHTS", 0);
         var view = ExtraButton(runtime, "viewbutton", "VIEW", 1);
