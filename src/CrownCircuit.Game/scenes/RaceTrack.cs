@@ -96,7 +96,7 @@ public sealed class RaceTrack
     }
 
     /// <summary>Where the run-off has its points across, from the road's edge (0) to the barrier (1).</summary>
-    public static readonly float[] RunoffColumns = [0f, 0.12f, 0.7f, 0.88f, 1f];
+    public static readonly float[] RunoffColumns = [0f, 0.7f, 1f];
 
     /// <summary>
     /// The colour of the run-off at a point: grass as <see cref="GrassShade"/>, darker in the longer grass along the
@@ -111,7 +111,7 @@ public sealed class RaceTrack
             return ShadeColour.Rgb(r * raked, g * raked, b * raked);
         }
         // Mown from the edge to seven tenths of the way out, then longer and darker towards the barrier.
-        float mown = share >= 0.7f ? 1f - 0.26f * MathF.Min(1f, (share - 0.7f) / 0.18f) : share < 0.05f ? 0.93f : 1f;
+        float mown = share >= 0.7f ? 1f - 0.26f * MathF.Min(1f, (share - 0.7f) / 0.3f) : share < 0.05f ? 0.93f : 1f;
         return ShadeColour.Scale(GrassShade(p), mown);
     }
 }
