@@ -65,12 +65,7 @@ public static class BoardCard
             () => view.Flip(), back, size: 18f, primary: false);
         cls.GetComponent<Widget>()!.Order = Order + 8;
         view.classButton = cls.GetComponent<Widget>();
-        var close = ScreenKit.Button(runtime, CloseName, "BACK", MenuLook.Inside(panel, Width - 24f, Height - 24f, 160f, 48f, new(1f, 1f)),
-            () => root.SetActive(false), back, size: 20f, primary: false);
-        close.GetComponent<Widget>()!.Order = Order + 8;
-        var focus = root.AddComponent<MenuFocus>();
-        focus.Back = close.GetComponent<Widget>();
-        focus.First = focus.Back;
+        MenuLook.CardBackButton(runtime, root, back, CloseName, MenuLook.Inside(panel, Width - 24f, Height - 24f, 160f, 48f, new(1f, 1f)), Order + 8);
         return root;
     }
 

@@ -220,12 +220,7 @@ public static class LapStudyCard
             if (path is null) runtime.Log.Warning($"The lap could not be exported: {problem}");
         };
 
-        var close = ScreenKit.Button(runtime, CloseName, "BACK", MenuLook.Inside(panel, Width - 24f, 16f, 140f, 40f, new Vector2(1f, 0f)),
-            () => root.SetActive(false), back, size: 20f, primary: false);
-        close.GetComponent<Widget>()!.Order = Order + 8;
-        var focus = root.AddComponent<MenuFocus>();
-        focus.Back = close.GetComponent<Widget>();
-        focus.First = focus.Back;
+        MenuLook.CardBackButton(runtime, root, back, CloseName, MenuLook.Inside(panel, Width - 24f, 16f, 140f, 40f, new Vector2(1f, 0f)), Order + 8);
         return root;
     }
 

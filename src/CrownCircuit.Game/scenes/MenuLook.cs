@@ -42,6 +42,19 @@ public static class MenuLook
     }
 
     /// <summary>
+    /// A card's BACK button: it closes the card, and the card's keyboard and pad focus starts on it and leaves by it.
+    /// </summary>
+    public static SceneObject CardBackButton(GameRuntime runtime, SceneObject card, SceneObject parent, string name, Layout layout, int order)
+    {
+        var close = ScreenKit.Button(runtime, name, "BACK", layout, () => card.SetActive(false), parent, size: 20f, primary: false);
+        close.GetComponent<Widget>()!.Order = order;
+        var focus = card.AddComponent<MenuFocus>();
+        focus.Back = close.GetComponent<Widget>();
+        focus.First = focus.Back;
+        return close;
+    }
+
+    /// <summary>
     /// A layout inside another: its pivot (bottom-left unless given) at x, y from the outer one's bottom-left corner,
     /// in the same reference pixels, so the inner element moves and scales with the outer on any window.
     /// </summary>

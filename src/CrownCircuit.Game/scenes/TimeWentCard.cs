@@ -93,12 +93,7 @@ public static class TimeWentCard
         EarningsScene.LapList(runtime, MenuLook.Inside(panel, Width - EarningsScene.LapListWidth - 24f, 18f, EarningsScene.LapListWidth,
             EarningsScene.LapListHeight), back, Order + 2);
 
-        var close = ScreenKit.Button(runtime, CloseName, "BACK", MenuLook.Inside(panel, Width - 24f, Height - 24f, 160f, 48f, new Vector2(1f, 1f)),
-            () => root.SetActive(false), back, size: 20f, primary: false);
-        close.GetComponent<Widget>()!.Order = Order + 8;
-        var focus = root.AddComponent<MenuFocus>();
-        focus.Back = close.GetComponent<Widget>();
-        focus.First = focus.Back;
+        MenuLook.CardBackButton(runtime, root, back, CloseName, MenuLook.Inside(panel, Width - 24f, Height - 24f, 160f, 48f, new Vector2(1f, 1f)), Order + 8);
         return root;
     }
 
